@@ -1,0 +1,8 @@
+namespace CineSpell.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Information,
+    Warning,
+    Error,
+}

@@ -1,0 +1,175 @@
+using CineSpell.Engine.Async;
+using CineSpell.Engine.Diagnostics;
+using CineSpell.Engine.Frames;
+using CineSpell.Engine.Randomness;
+using CineSpell.Engine.Scenes;
+using CineSpell.Engine.Tweening;
+
+namespace CineSpell.Engine.Hosting;
+
+/// <summary>
+/// Runs the game: owns the scenes, the frame-phase list, time, waits and tweens, and steps them one frame at a time.
+/// One host is current at a time; it is what the static parts of the game (the frame-phase loops) hook into.
+/// </summary>
+public class EngineHost : IDisposable
+{
+    private readonly TimeProvider _clock;
+    private long _lastTimestamp;
+    private bool _disposed;
+
+    public EngineHost(IPlatformBackend backend, TimeProvider clock, IRandom? random = null)
+    {
+        Backend = backend;
+        _clock = clock;
+        _lastTimestamp = clock.GetTimestamp();
+        Random = random ?? new SeededRandom(clock);
+        Time = new FrameTime();
+        Behaviours = new BehaviourRunner();
+        Async = new AsyncScheduler(Time, ReportException);
+        Tweens = new TweenRunner();
+        Scenes = new SceneManager(this);
+        Loop = new FrameLoop(CreateDefaultLoop());
+        Current = this;
+    }
+
+    /// <summary>An exception thrown by game code during a frame; it has been logged.</summary>
+    public event Action<Exception>? UnhandledException;
+
+    /// <summary>The application is about to quit: components have had <c>OnApplicationQuit</c>.</summary>
+    public event Action? Quitting;
+
+    public static EngineHost? Current { get; private set; }
+
+    public IPlatformBackend Backend { get; }
+
+    /// <summary>Wall-clock time: UTC and local dates come from here, never from <see cref="DateTime.Now"/>.</summary>
+    public TimeProvider Clock => _clock;
+
+    public FrameTime Time { get; }
+
+    public FrameLoop Loop { get; }
+
+    public SceneManager Scenes { get; }
+
+    public BehaviourRunner Behaviours { get; }
+
+    public AsyncScheduler Async { get; }
+
+    public TweenRunner Tweens { get; }
+
+    public IRandom Random { get; set; }
+
+    /// <summary>Frames per second the backend paces to.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
+    public bool IsQuitRequested { get; private set; }
+
+    /// <summary>Throw game exceptions out of <see cref="RunFrame"/> instead of logging them (tests want to see them fail).</summary>
+    public bool RethrowExceptions { get; set; }
+
+    /// <summary>Runs one frame: the whole frame-phase list, the drawing, then the end-of-frame waits.</summary>
+    public void RunFrame()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        Current = this;
+        var previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Async.Context);
+        Scenes.IsInFrame = true;
+        try
+        {
+            var now = _clock.GetTimestamp();
+            Loop.FixedSteps = Time.Advance((now - _lastTimestamp) / (double)_clock.TimestampFrequency);
+            _lastTimestamp = now;
+            Loop.RunFrame();
+            Backend.Render(this);
+            Async.ResumeEndOfFrame();
+        }
+        finally
+        {
+            Scenes.IsInFrame = false;
+            SynchronizationContext.SetSynchronizationContext(previousContext);
+        }
+    }
+
+    /// <summary>Asks the application to quit after this frame; components hear of it first.</summary>
+    public void Quit()
+    {
+        if (IsQuitRequested)
+        {
+            return;
+        }
+
+        IsQuitRequested = true;
+        foreach (var scene in Scenes.LoadedScenes.ToArray())
+        {
+            foreach (var component in scene.FindComponents<Component>(includeInactive: true).ToArray())
+            {
+                component.RunApplicationQuit();
+            }
+        }
+
+        Quitting?.Invoke();
+    }
+
+    public void ReportException(Exception exception)
+    {
+        Log.Always(LogLevel.Error, exception.ToString());
+        UnhandledException?.Invoke(exception);
+        if (RethrowExceptions)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(exception);
+        }
+    }
+
+    public void Dispose()
+    {
+        Dispose(true);
+        GC.SuppressFinalize(this);
+    }
+
+    protected virtual void Dispose(bool disposing)
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        if (disposing)
+        {
+            Scenes.UnloadAll();
+        }
+
+        if (Current == this)
+        {
+            Current = null;
+        }
+    }
+
+    private FramePhaseEntry CreateDefaultLoop()
+    {
+        static FramePhaseEntry Entry<TKind>(Action callback) => new(typeof(TKind), callback);
+        static FramePhaseEntry Phase<TKind>(params FramePhaseEntry[] children) => new(typeof(TKind), null, children);
+
+        return new FramePhaseEntry(typeof(EngineHost), null,
+        [
+            Phase<FramePhases.Initialization>(),
+            Phase<FramePhases.EarlyUpdate>(
+                Entry<FrameSystems.ComponentStart>(Behaviours.RunStarts),
+                Entry<FrameSystems.InputDelivery>(() => Backend.DeliverInput(this))),
+            Phase<FramePhases.FixedUpdate>(
+                Entry<FrameSystems.ComponentFixedUpdate>(Behaviours.RunFixedUpdates)),
+            Phase<FramePhases.PreUpdate>(
+                Entry<FrameSystems.AsyncContinuations>(Async.ResumeDue)),
+            Phase<FramePhases.Update>(
+                Entry<FrameSystems.ComponentStart>(Behaviours.RunStarts),
+                Entry<FrameSystems.ComponentUpdate>(Behaviours.RunUpdates),
+                Entry<FrameSystems.TweenUpdate>(() => Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime))),
+            Phase<FramePhases.PreLateUpdate>(
+                Entry<FrameSystems.ComponentLateUpdate>(Behaviours.RunLateUpdates)),
+            Phase<FramePhases.PostLateUpdate>(
+                Entry<FrameSystems.DestroyQueued>(Scenes.DestroyQueued),
+                Entry<FrameSystems.SceneLoad>(Scenes.ApplyPendingLoad)),
+        ]);
+    }
+}

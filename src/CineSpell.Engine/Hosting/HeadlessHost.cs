@@ -1,0 +1,50 @@
+namespace CineSpell.Engine.Hosting;
+
+/// <summary>The same frame loop with nothing drawn, on a clock that moves only by <see cref="Step"/>: the host of every logic test.</summary>
+public sealed class HeadlessHost : EngineHost
+{
+    public HeadlessHost()
+        : this(new NullBackend(), new ManualClock())
+    {
+    }
+
+    public HeadlessHost(IPlatformBackend backend, ManualClock clock)
+        : base(backend, clock, new Randomness.SeededRandom(1234))
+    {
+        ManualClock = clock;
+        RethrowExceptions = true;
+    }
+
+    public ManualClock ManualClock { get; }
+
+    public static TimeSpan DefaultFrameTime { get; } = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+
+    /// <summary>Moves the clock by one frame's time and runs the frame, <paramref name="frames"/> times.</summary>
+    public void Step(int frames = 1, TimeSpan? frameTime = null)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            ManualClock.Advance(frameTime ?? DefaultFrameTime);
+            RunFrame();
+        }
+    }
+
+    /// <summary>Steps frames until <paramref name="condition"/> holds; fails after <paramref name="maxFrames"/>.</summary>
+    public void StepUntil(Func<bool> condition, int maxFrames = 600)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return;
+            }
+
+            Step();
+        }
+
+        if (!condition())
+        {
+            throw new TimeoutException($"The condition did not hold within {maxFrames} frames.");
+        }
+    }
+}
