@@ -1,0 +1,1 @@
+Console.WriteLine("CineSpell: the window arrives with the desktop backend.");
