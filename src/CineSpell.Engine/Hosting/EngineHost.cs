@@ -1,6 +1,7 @@
 using CineSpell.Engine.Async;
 using CineSpell.Engine.Diagnostics;
 using CineSpell.Engine.Frames;
+using CineSpell.Engine.Input;
 using CineSpell.Engine.Randomness;
 using CineSpell.Engine.Scenes;
 using CineSpell.Engine.Tweening;
@@ -28,6 +29,7 @@ public class EngineHost : IDisposable
         Async = new AsyncScheduler(Time, ReportException);
         Tweens = new TweenRunner();
         Scenes = new SceneManager(this);
+        Input = new InputState();
         Loop = new FrameLoop(CreateDefaultLoop());
         Current = this;
     }
@@ -56,6 +58,8 @@ public class EngineHost : IDisposable
     public AsyncScheduler Async { get; }
 
     public TweenRunner Tweens { get; }
+
+    public InputState Input { get; }
 
     public IRandom Random { get; set; }
 
@@ -146,6 +150,12 @@ public class EngineHost : IDisposable
         }
     }
 
+    private void DeliverInput()
+    {
+        Backend.DeliverInput(this);
+        Input.Deliver(this);
+    }
+
     private FramePhaseEntry CreateDefaultLoop()
     {
         static FramePhaseEntry Entry<TKind>(Action callback) => new(typeof(TKind), callback);
@@ -156,7 +166,7 @@ public class EngineHost : IDisposable
             Phase<FramePhases.Initialization>(),
             Phase<FramePhases.EarlyUpdate>(
                 Entry<FrameSystems.ComponentStart>(Behaviours.RunStarts),
-                Entry<FrameSystems.InputDelivery>(() => Backend.DeliverInput(this))),
+                Entry<FrameSystems.InputDelivery>(DeliverInput)),
             Phase<FramePhases.FixedUpdate>(
                 Entry<FrameSystems.ComponentFixedUpdate>(Behaviours.RunFixedUpdates)),
             Phase<FramePhases.PreUpdate>(

@@ -1,0 +1,63 @@
+using System.Numerics;
+using CineSpell.Engine.Mathematics;
+
+namespace CineSpell.Engine.Rendering;
+
+/// <summary>The frame's drawing, back to front. Reused from frame to frame, so a steady frame allocates nothing.</summary>
+public sealed class DrawList
+{
+    private DrawCommand[] _commands = new DrawCommand[256];
+
+    public int Count { get; private set; }
+
+    public ReadOnlySpan<DrawCommand> Commands => _commands.AsSpan(0, Count);
+
+    public void Clear()
+    {
+        Array.Clear(_commands, 0, Count);
+        Count = 0;
+    }
+
+    public void Add(in DrawCommand command)
+    {
+        if (Count == _commands.Length)
+        {
+            Array.Resize(ref _commands, _commands.Length * 2);
+        }
+
+        _commands[Count++] = command;
+    }
+
+    public void AddQuad(Matrix3x2 transform, Rect rect, Color color, Texture? texture = null, Rect source = default, float cornerRadius = 0, bool cutout = false) =>
+        Add(new DrawCommand
+        {
+            Kind = DrawKind.Quad,
+            Transform = transform,
+            Rect = rect,
+            Color = color,
+            Texture = texture,
+            Source = source,
+            CornerRadius = cornerRadius,
+            Cutout = cutout,
+        });
+
+    public void AddText(Matrix3x2 transform, Rect lineBox, string text, FontWeight weight, float size, Color color) =>
+        Add(new DrawCommand
+        {
+            Kind = DrawKind.Text,
+            Transform = transform,
+            Rect = lineBox,
+            Text = text,
+            FontWeight = weight,
+            FontSize = size,
+            Color = color,
+        });
+
+    public void AddMesh(Matrix3x2 transform, Mesh mesh, Color color, Texture? texture = null, bool cutout = false) =>
+        Add(new DrawCommand { Kind = DrawKind.Mesh, Transform = transform, Mesh = mesh, Color = color, Texture = texture, Cutout = cutout });
+
+    public void PushMask(Matrix3x2 transform, Rect rect, float cornerRadius) =>
+        Add(new DrawCommand { Kind = DrawKind.PushMask, Transform = transform, Rect = rect, CornerRadius = cornerRadius, Color = Color.White });
+
+    public void PopMask() => Add(new DrawCommand { Kind = DrawKind.PopMask });
+}

@@ -1,0 +1,7 @@
+namespace CineSpell.Engine.Rendering;
+
+public enum FontWeight
+{
+    Regular,
+    Bold,
+}

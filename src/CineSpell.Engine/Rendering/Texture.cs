@@ -1,0 +1,13 @@
+namespace CineSpell.Engine.Rendering;
+
+/// <summary>Pixels held by the graphics device. The backend keeps its own handle in <see cref="Native"/>.</summary>
+public sealed class Texture(int width, int height, object? native = null)
+{
+    public int Width { get; } = width;
+
+    public int Height { get; } = height;
+
+    public object? Native { get; } = native;
+
+    public bool IsReleased { get; internal set; }
+}

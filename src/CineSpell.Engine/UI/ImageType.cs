@@ -1,0 +1,7 @@
+namespace CineSpell.Engine.UI;
+
+public enum ImageType
+{
+    Simple,
+    Filled,
+}
