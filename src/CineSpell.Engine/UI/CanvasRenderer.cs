@@ -89,6 +89,10 @@ public sealed class CanvasRenderer
             {
                 mask = found;
             }
+            else if (component is ILayoutGroup layout && component.IsActiveAndEnabled)
+            {
+                layout.ArrangeChildren(rect);
+            }
         }
 
         var context = new GraphicContext(transform, rect, alpha, fonts);
