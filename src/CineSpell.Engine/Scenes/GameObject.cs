@@ -6,7 +6,8 @@ namespace CineSpell.Engine.Scenes;
 /// <summary>
 /// A scene object: a rectangle in the hierarchy with components. Built detached (as a template would be),
 /// it comes alive when it is added to a loaded scene; from then on its components get their moments.
-/// Collection initialisers add components and children: <c>new GameObject("Panel") { new Image(), child }</c>.
+/// Collection initialisers add components and children: <c>new GameObject("Panel") { new Image(), child }</c>;
+/// the name is required so that a collection expression can never build an object by accident.
 /// </summary>
 public sealed class GameObject : IEnumerable<GameObject>
 {
@@ -16,7 +17,7 @@ public sealed class GameObject : IEnumerable<GameObject>
     private bool _activeInHierarchy;
     private bool _destroyQueued;
 
-    public GameObject(string name = "GameObject")
+    public GameObject(string name)
     {
         Name = name;
         Transform = new RectTransform(this);
