@@ -29,6 +29,24 @@ public sealed class HeadlessHost : EngineHost
         }
     }
 
+    /// <summary>Starts asynchronous game code on the game thread's context, as a component would, and returns its task.</summary>
+    public Task Start(Func<Task> flow)
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Async.Context);
+        try
+        {
+            return Observe(flow());
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+
+        // Awaiting here makes the returned task complete inside a frame's pump rather than on a pool thread.
+        static async Task Observe(Task task) => await task;
+    }
+
     /// <summary>Steps frames until <paramref name="condition"/> holds; fails after <paramref name="maxFrames"/>.</summary>
     public void StepUntil(Func<bool> condition, int maxFrames = 600)
     {
