@@ -1,0 +1,7 @@
+namespace CineSpell.Game.Content;
+
+public enum ContentCategory
+{
+    Films,
+    Series,
+}

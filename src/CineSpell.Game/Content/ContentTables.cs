@@ -1,0 +1,16 @@
+namespace CineSpell.Game.Content;
+
+/// <summary>The names of the string tables the content fills.</summary>
+public static class ContentTables
+{
+    /// <summary>Interface texts, from strings/CODE.json.</summary>
+    public const string Interface = "Interface";
+
+    /// <summary>Picture titles, keyed by picture id.</summary>
+    public const string Titles = "Titles";
+
+    /// <summary>The letters distractors are drawn from, under <see cref="AlphabetKey"/>.</summary>
+    public const string Alphabets = "Alphabets";
+
+    public const string AlphabetKey = "alphabet";
+}
