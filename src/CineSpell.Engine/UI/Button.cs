@@ -1,0 +1,15 @@
+namespace CineSpell.Engine.UI;
+
+/// <summary>A control that raises <see cref="OnClick"/> when it is clicked while interactable.</summary>
+public sealed class Button : Selectable, IPointerClickHandler
+{
+    public UIEvent OnClick { get; } = new();
+
+    void IPointerClickHandler.OnPointerClick(PointerEventData eventData)
+    {
+        if (IsInteractable())
+        {
+            OnClick.Invoke();
+        }
+    }
+}
