@@ -13,6 +13,7 @@ public sealed class SceneManager
     private readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
     private readonly List<GameObject> _objectsToDestroy = [];
     private readonly List<Component> _componentsToDestroy = [];
+    private readonly Scene[] _loadedScenes = new Scene[2];
     private string? _pendingLoad;
 
     internal SceneManager(EngineHost host)
@@ -20,6 +21,8 @@ public sealed class SceneManager
         _host = host;
         ActiveScene = new Scene("Untitled", host) { IsLoaded = true };
         PersistentScene = new Scene("DontDestroyOnLoad", host) { IsLoaded = true };
+        _loadedScenes[0] = ActiveScene;
+        _loadedScenes[1] = PersistentScene;
     }
 
     public event Action<Scene>? SceneLoaded;
@@ -29,7 +32,7 @@ public sealed class SceneManager
     public Scene PersistentScene { get; }
 
     /// <summary>The persistent scene last, so that what survives draws above the scene.</summary>
-    public IEnumerable<Scene> LoadedScenes => [ActiveScene, PersistentScene];
+    public IReadOnlyList<Scene> LoadedScenes => _loadedScenes;
 
     public IEnumerable<string> RegisteredNames => _builders.Keys;
 
@@ -115,6 +118,7 @@ public sealed class SceneManager
         ActiveScene.Unload();
         var scene = new Scene(name, _host);
         ActiveScene = scene;
+        _loadedScenes[0] = scene;
         _builders[name](scene);
         scene.Awaken();
         SceneLoaded?.Invoke(scene);

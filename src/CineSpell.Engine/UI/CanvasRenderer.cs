@@ -34,10 +34,13 @@ public sealed class CanvasRenderer
     public static void CollectCanvases(SceneManager scenes, List<Canvas> into)
     {
         into.Clear();
-        foreach (var scene in scenes.LoadedScenes)
+        var loaded = scenes.LoadedScenes;
+        for (var s = 0; s < loaded.Count; s++)
         {
-            foreach (var root in scene.RootObjects)
+            var roots = loaded[s].RootObjects;
+            for (var r = 0; r < roots.Count; r++)
             {
+                var root = roots[r];
                 if (root.ActiveInHierarchy && root.GetComponent<Canvas>() is { Enabled: true } canvas)
                 {
                     into.Add(canvas);
@@ -63,9 +66,10 @@ public sealed class CanvasRenderer
     /// <summary>The alpha below a group: the group's own alpha, times the alpha above unless it ignores its parents.</summary>
     public static float GroupAlpha(GameObject gameObject, float alphaAbove)
     {
-        foreach (var component in gameObject.Components)
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is CanvasGroup { Enabled: true } group)
+            if (components[i] is CanvasGroup { Enabled: true } group)
             {
                 return group.IgnoreParentGroups ? group.Alpha : alphaAbove * group.Alpha;
             }
@@ -83,8 +87,10 @@ public sealed class CanvasRenderer
         }
 
         Mask? mask = null;
-        foreach (var component in gameObject.Components)
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component is Mask { Enabled: true } found)
             {
                 mask = found;
@@ -97,9 +103,9 @@ public sealed class CanvasRenderer
 
         var context = new GraphicContext(transform, rect, alpha, fonts);
         var cornerRadius = 0f;
-        foreach (var component in gameObject.Components)
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is Graphic { IsActiveAndEnabled: true } graphic)
+            if (components[i] is Graphic { IsActiveAndEnabled: true } graphic)
             {
                 if (graphic is Image image)
                 {
