@@ -1,5 +1,6 @@
 using CineSpell.Engine.Diagnostics;
 using CineSpell.Engine.Hosting;
+using CineSpell.Engine.Input;
 using CineSpell.Engine.Scenes;
 using CineSpell.Game.Runtime;
 
@@ -41,5 +42,47 @@ public sealed class ApplicationShellTests : IDisposable
         _host.Step();
 
         Assert.Equal(60, _host.TargetFrameRate);
+    }
+
+    [Fact]
+    public void Back_closes_the_other_popups_and_shows_the_exit_window_only_while_the_control_is_active()
+    {
+        var exit = Hidden(new GameObject("Exit"));
+        var settings = _host.Scenes.ActiveScene.Add(new GameObject("Settings"));
+        var control = new HardCancelControl { popupExitWindow = [exit], otherPopupWindow = [settings] };
+        var shell = _host.Scenes.ActiveScene.Add(new GameObject("Shell") { control });
+        _host.Step();
+
+        PressBack();
+        Assert.True(exit.ActiveSelf);
+        Assert.False(settings.ActiveSelf);
+
+        settings.Activate();
+        PressBack();
+        Assert.True(exit.ActiveSelf);
+        Assert.False(settings.ActiveSelf);
+
+        exit.Deactivate();
+        shell.Deactivate();
+        PressBack();
+        Assert.False(exit.ActiveSelf);
+
+        shell.Activate();
+        control.ExitGame();
+        Assert.True(_host.IsQuitRequested);
+    }
+
+    private GameObject Hidden(GameObject gameObject)
+    {
+        _host.Scenes.ActiveScene.Add(gameObject);
+        gameObject.Deactivate();
+        return gameObject;
+    }
+
+    private void PressBack()
+    {
+        _host.Input.Queue(InputEvent.Pressed(Key.Escape));
+        _host.Input.Queue(InputEvent.Released(Key.Escape));
+        _host.Step();
     }
 }

@@ -1,0 +1,37 @@
+using CineSpell.Engine.Input;
+using CineSpell.Engine.Scenes;
+
+namespace CineSpell.Game.Runtime;
+
+/// <summary>Answers the back action: closes the other popups and offers the exit window; quits when asked to.</summary>
+public sealed class HardCancelControl : Component
+{
+    public InputAction? devicesCancel;
+    public IReadOnlyList<GameObject> popupExitWindow = [];
+    public IReadOnlyList<GameObject> otherPopupWindow = [];
+
+    public void OnCancel()
+    {
+        foreach (var popup in otherPopupWindow)
+        {
+            popup.Deactivate();
+        }
+
+        foreach (var exit in popupExitWindow)
+        {
+            exit.Activate();
+        }
+    }
+
+    public void ExitGame() => Host.Quit();
+
+    protected override void OnCreate() => devicesCancel ??= InputAction.Back(Host.Input);
+
+    protected override void OnStart() => devicesCancel!.Performed += OnCancel;
+
+    protected override void OnEnable() => devicesCancel?.Enable();
+
+    protected override void OnDisable() => devicesCancel?.Disable();
+
+    protected override void OnDestroy() => devicesCancel?.Dispose();
+}
