@@ -1,0 +1,8 @@
+namespace CineSpell.Engine.Assets;
+
+public enum AssetStatus
+{
+    Loading,
+    Succeeded,
+    Failed,
+}

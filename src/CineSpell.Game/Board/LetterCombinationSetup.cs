@@ -1,0 +1,68 @@
+using CineSpell.Engine.Diagnostics;
+using CineSpell.Engine.Localization;
+using CineSpell.Engine.Scenes;
+using CineSpell.Engine.UI;
+using CineSpell.Game.Content;
+
+namespace CineSpell.Game.Board;
+
+/// <summary>Builds the letter board for an opened picture: one slot per title character, and a shuffled pool of its letters plus distractors.</summary>
+public sealed class LetterCombinationSetup : Component
+{
+    public const int DistractorCount = 6;
+    public const int LongestTitleWithDistractors = 27;
+
+    public char[] targetChars = [];
+    public LocalizedString? localizedAlphabet;
+    public LetterBoxSpawn? letterBoxSpawn;
+    public GridLayoutGroup? gridGroup;
+
+    public void OnOpeningContentWindow(ArtisticContentInfo record)
+    {
+        targetChars = record.LocalizedContentTitle().ToCharArray();
+        if (gridGroup is not null)
+        {
+            gridGroup.Enabled = true;
+        }
+
+        foreach (var character in targetChars)
+        {
+            letterBoxSpawn!.SpawnEmptyLetterTile(character);
+        }
+
+        var startLength = targetChars.Length;
+        if (startLength <= LongestTitleWithDistractors)
+        {
+            AddSomeRandomLetter(startLength, DistractorCount);
+        }
+
+        foreach (var character in targetChars)
+        {
+            if (character != ' ')
+            {
+                letterBoxSpawn!.SpawnCustomLetterTile(character);
+            }
+        }
+    }
+
+    /// <summary>Appends <paramref name="sumOfRandomLetter"/> letters drawn at random from the selected language's alphabet.</summary>
+    public void AddSomeRandomLetter(int startLength, int sumOfRandomLetter)
+    {
+        var alphabet = localizedAlphabet?.Localization.GetLocalizedString(localizedAlphabet.Table, localizedAlphabet.Key, localizedAlphabet.Localization.SelectedLocale) ?? string.Empty;
+        if (alphabet.Length == 0)
+        {
+            Log.Always(LogLevel.Error, "The selected language has no alphabet: the pool gets no extra letters.");
+            return;
+        }
+
+        Array.Resize(ref targetChars, startLength + sumOfRandomLetter);
+        for (var p = startLength; p < targetChars.Length; p++)
+        {
+            targetChars[p] = alphabet[Host.Random.Range(0, alphabet.Length)];
+        }
+    }
+
+    protected override void OnEnable() => SelectedPrefabContentActions.Event_OpeningContentWindow += OnOpeningContentWindow;
+
+    protected override void OnDisable() => SelectedPrefabContentActions.Event_OpeningContentWindow -= OnOpeningContentWindow;
+}
