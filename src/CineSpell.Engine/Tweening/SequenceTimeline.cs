@@ -10,7 +10,14 @@ internal sealed class SequenceTimeline(TweenCore owner)
     private readonly List<SequenceItem> _items = [];
     private float _lastStart;
 
+    // Where the sequence stands: its loop, and its position in that loop after its own ease.
+    private int _loop;
+    private float _position;
+    private bool _passJustBegun = true;
+
     public float Duration { get; private set; }
+
+    public static bool IsBackwards(LoopType loopType, int loop) => loopType == LoopType.Yoyo && (loop & 1) == 1;
 
     public void Add(SequencePlacement placement, float time, float length, TweenCore? child, Action? callback)
     {
@@ -41,33 +48,26 @@ internal sealed class SequenceTimeline(TweenCore owner)
         Duration = Math.Max(Duration, start + length);
     }
 
-    /// <summary>
-    /// Moves from <paramref name="from"/> to <paramref name="to"/> seconds. <paramref name="inclusive"/> also takes in what
-    /// sits exactly at <paramref name="from"/> (a pass that has just begun); <paramref name="silent"/> jumps without callbacks.
-    /// </summary>
-    public void Move(float from, float to, bool inclusive, bool silent)
+    /// <summary>Shows the sequence <paramref name="position"/> seconds into loop <paramref name="loop"/>, walking through every loop boundary on the way.</summary>
+    public void Render(int loop, float position, float duration, Ease ease, LoopType loopType, bool silent)
     {
-        if (to >= from)
+        while (_loop < loop && owner.IsAlive)
         {
-            for (var i = 0; i < _items.Count && owner.IsAlive; i++)
-            {
-                var item = _items[i];
-                if (item.Start <= to && (item.End > from || (inclusive && item.End >= from)))
-                {
-                    Reach(item, to, silent);
-                }
-            }
+            MovePass(duration, duration, ease, loopType, silent);
+            _loop++;
+            EnterPass(forwards: true, duration, loopType);
         }
-        else
+
+        while (_loop > loop && owner.IsAlive)
         {
-            for (var i = _items.Count - 1; i >= 0 && owner.IsAlive; i--)
-            {
-                var item = _items[i];
-                if (item.End >= to && item.Start < from)
-                {
-                    Reach(item, to, silent);
-                }
-            }
+            MovePass(0f, duration, ease, loopType, silent);
+            _loop--;
+            EnterPass(forwards: false, duration, loopType);
+        }
+
+        if (owner.IsAlive)
+        {
+            MovePass(position, duration, ease, loopType, silent);
         }
     }
 
@@ -115,6 +115,63 @@ internal sealed class SequenceTimeline(TweenCore owner)
         _items.Clear();
         _lastStart = 0f;
         Duration = 0f;
+        _loop = 0;
+        _position = 0f;
+        _passJustBegun = true;
+    }
+
+    /// <summary>
+    /// Moves from <paramref name="from"/> to <paramref name="to"/> seconds. <paramref name="inclusive"/> also takes in what
+    /// sits exactly at <paramref name="from"/> (a pass that has just begun); <paramref name="silent"/> jumps without callbacks.
+    /// </summary>
+    private void Move(float from, float to, bool inclusive, bool silent)
+    {
+        if (to >= from)
+        {
+            for (var i = 0; i < _items.Count && owner.IsAlive; i++)
+            {
+                var item = _items[i];
+                if (item.Start <= to && (item.End > from || (inclusive && item.End >= from)))
+                {
+                    Reach(item, to, silent);
+                }
+            }
+        }
+        else
+        {
+            for (var i = _items.Count - 1; i >= 0 && owner.IsAlive; i--)
+            {
+                var item = _items[i];
+                if (item.End >= to && item.Start < from)
+                {
+                    Reach(item, to, silent);
+                }
+            }
+        }
+    }
+
+    private void MovePass(float position, float duration, Ease ease, LoopType loopType, bool silent)
+    {
+        var progress = IsBackwards(loopType, _loop) ? duration - position : position;
+        var eased = duration > 0f ? duration * EaseFunctions.Evaluate(ease, progress / duration) : 0f;
+        Move(_position, eased, _passJustBegun, silent);
+        _position = eased;
+        // Taken back to the start without callbacks (rewound by an outer sequence), what sits at 0 is due again.
+        _passJustBegun = silent && eased <= 0f;
+    }
+
+    // A restarting loop jumps back to the start (or, going back in time, to the end) without callbacks; a yoyo simply turns.
+    private void EnterPass(bool forwards, float duration, LoopType loopType)
+    {
+        if (loopType == LoopType.Yoyo)
+        {
+            return;
+        }
+
+        var jumpTo = forwards ? 0f : duration;
+        Move(_position, jumpTo, inclusive: false, silent: true);
+        _position = jumpTo;
+        _passJustBegun = forwards;
     }
 
     private static void Reach(SequenceItem item, float time, bool silent)

@@ -42,11 +42,6 @@ internal sealed class TweenCore(TweenRunner runner)
     private double _plainUntil;
     private bool _loopBackwards;
 
-    // Where a sequence stands within its current loop, after its own ease.
-    private int _loop;
-    private float _position;
-    private bool _passJustBegun;
-
     private enum CoreState
     {
         Pooled,
@@ -425,9 +420,6 @@ internal sealed class TweenCore(TweenRunner runner)
         _moving = 0;
         _time = 0;
         _plainUntil = 0;
-        _loop = 0;
-        _position = 0f;
-        _passJustBegun = true;
     }
 
     private void Start()
@@ -443,7 +435,7 @@ internal sealed class TweenCore(TweenRunner runner)
 
     private int LocateLoop(double elapsed) => _duration <= 0f ? 0 : (int)Math.Min(int.MaxValue - 1, Math.Floor(elapsed / _duration));
 
-    private bool IsBackwards(int loop) => _loopType == LoopType.Yoyo && (loop & 1) == 1;
+    private bool IsBackwards(int loop) => SequenceTimeline.IsBackwards(_loopType, loop);
 
     // No try/finally around the count: a callback that throws here stops the tween, and Begin resets the count.
     private void Render(int loop, float position, bool silent)
@@ -451,7 +443,7 @@ internal sealed class TweenCore(TweenRunner runner)
         _moving++;
         if (_isSequence)
         {
-            RenderSequence(loop, position, silent);
+            _timeline!.Render(loop, position, _duration, _ease, _loopType, silent);
         }
         else
         {
@@ -483,53 +475,6 @@ internal sealed class TweenCore(TweenRunner runner)
                 Die();
             }
         }
-    }
-
-    // A sequence walks through every loop boundary it crosses, so that nothing on the way is skipped.
-    private void RenderSequence(int loop, float position, bool silent)
-    {
-        while (_loop < loop && IsAlive)
-        {
-            MovePass(_duration, silent);
-            _loop++;
-            EnterPass(forwards: true);
-        }
-
-        while (_loop > loop && IsAlive)
-        {
-            MovePass(0f, silent);
-            _loop--;
-            EnterPass(forwards: false);
-        }
-
-        if (IsAlive)
-        {
-            MovePass(position, silent);
-        }
-    }
-
-    private void MovePass(float position, bool silent)
-    {
-        var progress = IsBackwards(_loop) ? _duration - position : position;
-        var eased = _duration > 0f ? _duration * EaseFunctions.Evaluate(_ease, progress / _duration) : 0f;
-        _timeline!.Move(_position, eased, _passJustBegun, silent);
-        _position = eased;
-        // Taken back to the start without callbacks (rewound by an outer sequence), what sits at 0 is due again.
-        _passJustBegun = silent && eased <= 0f;
-    }
-
-    // A restarting loop jumps back to the start (or, going back in time, to the end) without callbacks; a yoyo simply turns.
-    private void EnterPass(bool forwards)
-    {
-        if (_loopType == LoopType.Yoyo)
-        {
-            return;
-        }
-
-        var jumpTo = forwards ? 0f : _duration;
-        _timeline!.Move(_position, jumpTo, inclusive: false, silent: true);
-        _position = jumpTo;
-        _passJustBegun = forwards;
     }
 
     private void ThrowIfNested(string operation)
