@@ -1,0 +1,121 @@
+using System.Numerics;
+using CineSpell.Engine.Localization;
+using CineSpell.Engine.Scenes;
+using CineSpell.Engine.UI;
+using CineSpell.Game.Board;
+using CineSpell.Game.Content;
+using CineSpell.Game.Motion;
+
+namespace CineSpell.Game.Scenes;
+
+/// <summary>The picture window (panel 2): the picture above its answer row and letter pool, and the board's machinery.</summary>
+public sealed class PictureWindow
+{
+    public const float SlotWidth = 40f;
+    public const float SlotHeight = 50f;
+    public const float TileSize = 62f;
+
+    public PictureWindow(LocalizationService localization, ActiveLetterTilesContainer tiles, Action leave)
+    {
+        var answerGrid = new GridLayoutGroup
+        {
+            CellSize = new Vector2(SlotWidth, SlotHeight),
+            Spacing = new Vector2(5, 8),
+            Constraint = GridConstraint.Flexible,
+            ChildAlignment = TextAlignment.UpperCenter,
+        };
+        AnswerRow = new GameObject("Answer row") { answerGrid }.Top(height: 120, offset: 580, sideInset: 10);
+        Pool = new GameObject("Letter pool")
+        {
+            new GridLayoutGroup { CellSize = new Vector2(TileSize), Spacing = new Vector2(8), ChildAlignment = TextAlignment.UpperCenter },
+        }.Top(height: 220, offset: 710, sideInset: 20);
+        Spawn = new LetterBoxSpawn
+        {
+            upLetterCellPrefab = new Prefab("Answer slot", AnswerSlot),
+            downLetterCellPrefab = new Prefab("Letter tile", LetterTile),
+            emptyLetterCellsUIContainer = AnswerRow,
+            customLetterCellsUIContainer = Pool,
+            activeLetterTilesContainer = tiles,
+        };
+        Setup = new LetterCombinationSetup
+        {
+            letterBoxSpawn = Spawn,
+            gridGroup = answerGrid,
+            localizedAlphabet = new LocalizedString(localization, ContentTables.Alphabets, ContentTables.AlphabetKey),
+        };
+        Picture = new Image { PreserveAspect = true };
+        Root = new GameObject("Picture window")
+        {
+            new CanvasEnableDisableEvent { serialNumber = CanvasEnableDisableEvent.PictureWindow },
+            Spawn,
+            Setup,
+            new BoardKeyboard { activeLetterTilesContainer = tiles, pool = Pool },
+            Widgets.TextButton("Back", "‹", Theme.Deep, Theme.Light, leave, fontSize: 44).At(new Vector2(0, 1), new Vector2(72, 64), new Vector2(16, -16)),
+            new GameObject("Frame")
+            {
+                new Image { Color = Theme.Outline, CornerRadius = Theme.CardRadius + 6 },
+                new GameObject("Picture mask")
+                {
+                    new Image { Color = Theme.Light, CornerRadius = Theme.CardRadius },
+                    new Mask { ShowMaskGraphic = false },
+                    new GameObject("Picture") { Picture }.Stretch(),
+                }.Stretch(new Padding(6)),
+            }.At(new Vector2(0.5f, 1), new Vector2(452, 452), new Vector2(0, -100)),
+            AnswerRow,
+            Pool,
+        }.Stretch();
+    }
+
+    public GameObject Root { get; }
+
+    public GameObject AnswerRow { get; }
+
+    public GameObject Pool { get; }
+
+    public Image Picture { get; }
+
+    public LetterBoxSpawn Spawn { get; }
+
+    public LetterCombinationSetup Setup { get; }
+
+    private static GameObject AnswerSlot()
+    {
+        var background = new Image { Color = Theme.Stone, CornerRadius = 8 };
+        var label = new Text { FontSize = 32, Color = Theme.Outline };
+        var outline = new GameObject("Selected") { new UIOutline { Color = Theme.Sand, _outlineWidth = 4, _cornerRadius = 8, _cornerSegments = 4 } }.Stretch();
+        outline.Deactivate();
+        var button = new Button { TargetGraphic = background };
+        return new GameObject("Answer slot")
+        {
+            background,
+            button,
+            new LetterTilesPrefabActions
+            {
+                prefabButton = button,
+                prefabText = label,
+                outlineObject = outline,
+                spriteImage = background,
+                emptySprite = Theme.Stone,
+                busySprite = Theme.Light,
+                tipSprite = Theme.Sand,
+            },
+            new GameObject("Label") { label }.Stretch(),
+            outline,
+        };
+    }
+
+    private static GameObject LetterTile()
+    {
+        var label = new Text { FontSize = 36, Color = Theme.Outline };
+        var tile = new CustomLetterTilesPrefabActions { prefabText = label };
+        var button = new Button();
+        button.OnClick.AddListener(() => tile.SelectThisTile(false));
+        return new GameObject("Letter tile")
+        {
+            new Image { Color = Theme.Cream, CornerRadius = Theme.TileRadius },
+            button,
+            tile,
+            new GameObject("Label") { label }.Stretch(),
+        };
+    }
+}

@@ -1,0 +1,159 @@
+using CineSpell.Game.Board;
+
+namespace CineSpell.Game.Tests.Board;
+
+public sealed class LetterBoardTests : IDisposable
+{
+    private readonly BoardFixture _board = new();
+    private int _guessed;
+    private int _lost;
+
+    public LetterBoardTests()
+    {
+        CustomLetterTilesPrefabActions.Event_LetterTileSelectedGuessed += OnGuessed;
+        CustomLetterTilesPrefabActions.Event_LetterTileSelectedLosted += OnLost;
+    }
+
+    public void Dispose()
+    {
+        CustomLetterTilesPrefabActions.Event_LetterTileSelectedGuessed -= OnGuessed;
+        CustomLetterTilesPrefabActions.Event_LetterTileSelectedLosted -= OnLost;
+        _board.Dispose();
+    }
+
+    [Fact]
+    public void Opening_a_title_builds_a_slot_per_character_and_a_pool_of_its_letters_then_six_distractors()
+    {
+        _board.Open("Ab Ba");
+
+        Assert.Equal("__ __", _board.Row);
+        Assert.Equal("AB BA", new string([.. _board.Slots.Select(slot => slot.originChar)]));
+        Assert.Equal(10, _board.Pool.Count);
+        Assert.Equal("ABBA", new string([.. _board.Pool.Take(4).Select(tile => tile.originChar)]));
+        Assert.All(_board.Pool.Skip(4), tile => Assert.Contains(tile.originChar, "XYZ"));
+        Assert.Equal("b", _board.Pool[1].prefabText!.Value);
+        Assert.False(_board.Slots[2].prefabButton!.Interactable);
+    }
+
+    [Fact]
+    public void A_title_longer_than_twenty_seven_characters_gets_no_distractors()
+    {
+        _board.Open("ABCDEFGHIJ ABCDEFGHIJ ABCDEFG");
+
+        Assert.Equal(27, _board.Pool.Count);
+    }
+
+    [Theory]
+    [InlineData("ABBA", 1, 0, "AB BA")]
+    [InlineData("ABBX", 0, 1, "AB BX")]
+    [InlineData("ABB", 0, 0, "AB B_")]
+    public void Every_placed_letter_judges_the_row_and_only_a_full_row_is_right_or_wrong(string typed, int guessed, int lost, string row)
+    {
+        _board.Open("AB BA");
+
+        _board.Type(typed);
+
+        Assert.Equal(row, _board.Row);
+        Assert.Equal(guessed, _guessed);
+        Assert.Equal(lost, _lost);
+    }
+
+    [Fact]
+    public void A_full_row_takes_no_more_letters_until_a_slot_is_emptied()
+    {
+        _board.Open("AB");
+        _board.Type("XY");
+        _board.Type("A");
+        Assert.Equal("XY", _board.Row);
+        Assert.Equal(1, _lost);
+
+        _board.Click(_board.Slots[0].GameObject);
+        _board.Settle();
+        _board.Type("A");
+        Assert.Equal("AY", _board.Row);
+    }
+
+    [Fact]
+    public void A_letter_goes_into_the_first_selected_slot_and_the_other_selection_stays()
+    {
+        _board.Open("LOOP");
+
+        _board.Click(_board.Slots[3].GameObject);
+        _board.Click(_board.Slots[1].GameObject);
+        _board.Type("L");
+
+        Assert.Equal("_L__", _board.Row);
+        Assert.True(_board.Slots[3].isSelectedTile);
+        Assert.False(_board.Slots[1].isSelectedTile);
+    }
+
+    [Fact]
+    public void Emptying_a_filled_slot_brings_its_tile_back_and_a_selected_empty_slot_just_deselects()
+    {
+        _board.Open("LOOP");
+        _board.Type("LO");
+        var o = Assert.Single(_board.Pool, tile => tile.originChar == 'O' && !tile.GameObject.ActiveSelf);
+
+        _board.Click(_board.Slots[1].GameObject);
+        _board.Settle();
+        Assert.Equal("L___", _board.Row);
+        Assert.True(o.GameObject.ActiveSelf);
+
+        _board.Click(_board.Slots[2].GameObject);
+        _board.Click(_board.Slots[2].GameObject);
+        Assert.False(_board.Slots[2].isSelectedTile);
+        Assert.Equal(9, _board.Pool.Count(tile => tile.GameObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void Backspace_returns_the_letter_of_the_last_filled_slot()
+    {
+        _board.Open("LOOP");
+        _board.Type("LOO");
+
+        _board.Host.Input.Queue(Engine.Input.InputEvent.Pressed(Engine.Input.Key.Backspace));
+        _board.Settle();
+
+        Assert.Equal("LO__", _board.Row);
+    }
+
+    [Fact]
+    public void Two_clicks_on_a_tile_within_its_animation_place_its_letter_once()
+    {
+        _board.Open("LOOP");
+        var l = _board.Pool[0].GameObject;
+
+        _board.Click(l);
+        _board.Click(l);
+        _board.Settle();
+
+        Assert.Equal("L___", _board.Row);
+    }
+
+    [Fact]
+    public void Closing_the_window_returns_every_tile_to_its_pool_hidden_ones_included_and_the_next_picture_reuses_them()
+    {
+        _board.Open("LOOP");
+        _board.Type("LOO");
+
+        _board.Close();
+
+        Assert.Empty(_board.Slots);
+        Assert.Empty(_board.Pool);
+        Assert.Equal(4, _board.Window.Spawn._itemPool!.CountInactive);
+        Assert.Equal(10, _board.Window.Spawn._itemPool2!.CountInactive);
+        Assert.All(_board.Window.Pool, tile => Assert.False(tile.ActiveSelf));
+
+        _board.Open("AB");
+        Assert.Equal("__", _board.Row);
+        Assert.Equal(2, _board.Window.Spawn._itemPool2.CountInactive);
+        _board.Close();
+        _board.Open("LOOP");
+        Assert.Equal(10, _board.Window.Spawn._itemPool2.CountAll);
+        Assert.Equal(0, _board.Window.Spawn._itemPool2.CountInactive);
+    }
+
+    private void OnGuessed() => _guessed++;
+
+    private void OnLost() => _lost++;
+}
