@@ -1,0 +1,221 @@
+using System.Numerics;
+using CineSpell.Engine.Audio;
+using CineSpell.Engine.Hosting;
+using CineSpell.Engine.Raylib.Audio;
+using CineSpell.Engine.Raylib.Input;
+using CineSpell.Engine.Raylib.Rendering;
+using CineSpell.Engine.Raylib.Text;
+using CineSpell.Engine.Rendering;
+using CineSpell.Engine.UI;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace CineSpell.Engine.Raylib;
+
+/// <summary>
+/// The desktop: one resizable window with the canvas letterboxed in it, mouse and keyboard, sound, fonts.
+/// raylib keeps one window per process, so there is one backend at a time.
+/// </summary>
+public sealed class RaylibBackend : IPlatformBackend, IDisposable
+{
+    public const string Title = "CineSpell";
+
+    /// <summary>The bars round the canvas.</summary>
+    public static Mathematics.Color LetterboxColor { get; } = new(0.06f, 0.06f, 0.08f);
+
+    private static bool _open;
+
+    private readonly CanvasRenderer _renderer = new();
+    private readonly List<Canvas> _canvases = [];
+    private readonly RaylibGraphicsDevice _graphics;
+    private readonly RaylibAudioDevice _audio;
+    private readonly DrawListExecutor _executor;
+    private readonly RaylibInput _input = new();
+    private Vector2 _canvasSize = Canvas.DefaultReferenceSize;
+    private int _targetFrameRate = -1;
+    private bool _captureRequested;
+    private FrameCapture? _capture;
+    private bool _disposed;
+
+    /// <summary>Opens the window; throws <see cref="DisplayUnavailableException"/> with a one-line reason when there is no display to open it on.</summary>
+    public RaylibBackend(RaylibWindowOptions? options = null)
+    {
+        options ??= new RaylibWindowOptions();
+        if (_open)
+        {
+            throw new InvalidOperationException("A window is open already; raylib has one per process.");
+        }
+
+        if ((DisplayCheck.FindMissingDisplay() ?? (OperatingSystem.IsLinux() ? X11Display.FindProblem(null) : null)) is { } missing)
+        {
+            throw new DisplayUnavailableException(missing);
+        }
+
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow
+            | (options.VSync ? ConfigFlags.VSyncHint : 0)
+            | (options.Multisampling ? ConfigFlags.Msaa4xHint : 0));
+        InitWindow(options.Width ?? WindowSizing.ReferenceWidth, options.Height ?? WindowSizing.ReferenceHeight, Title);
+        if (!IsWindowReady())
+        {
+            throw new DisplayUnavailableException($"Could not open a window{OnDisplay()}: no OpenGL 3.3 context could be made.");
+        }
+
+        _open = true;
+        if (!options.VSync && OperatingSystem.IsLinux())
+        {
+            _ = GlxSwapControl.TrySetInterval(0);
+        }
+
+        // Escape is the game's back action, never a way out.
+        SetExitKey(KeyboardKey.Null);
+        if (options.Width is null || options.Height is null)
+        {
+            FitToMonitor();
+        }
+
+        _graphics = new RaylibGraphicsDevice(RaylibFonts.Load(FontLocator.Fontconfig));
+        _executor = new DrawListExecutor(_graphics.Typefaces);
+        _audio = new RaylibAudioDevice();
+        Viewport = CanvasViewport.Fit(WindowSize, _canvasSize);
+    }
+
+    public IGraphicsDevice Graphics => _graphics;
+
+    public IAudioDevice Audio => _audio;
+
+    public RaylibFonts Fonts => _graphics.Typefaces;
+
+    public RaylibClipboard Clipboard { get; } = new();
+
+    /// <summary>Where the canvas sat in the window when it was last drawn.</summary>
+    public CanvasViewport Viewport { get; private set; }
+
+    private static Vector2 WindowSize => new(GetScreenWidth(), GetScreenHeight());
+
+    public void DeliverInput(EngineHost host)
+    {
+        if (WindowShouldClose())
+        {
+            host.Quit();
+        }
+
+        if (IsKeyPressed(KeyboardKey.F11))
+        {
+            ToggleBorderlessWindowed();
+        }
+
+        var events = _input.Poll(Viewport);
+        for (var i = 0; i < events.Count; i++)
+        {
+            host.Input.Queue(events[i]);
+        }
+    }
+
+    public void Render(EngineHost host)
+    {
+        if (host.TargetFrameRate != _targetFrameRate)
+        {
+            _targetFrameRate = host.TargetFrameRate;
+            SetTargetFPS(Math.Max(0, _targetFrameRate));
+        }
+
+        var drawList = _renderer.Build(host.Scenes, _graphics.Fonts);
+        CanvasRenderer.CollectCanvases(host.Scenes, _canvases);
+        _canvasSize = _canvases.Count > 0 ? _canvases[0].ReferenceSize : Canvas.DefaultReferenceSize;
+        _canvases.Clear();
+        Viewport = CanvasViewport.Fit(WindowSize, _canvasSize);
+
+        BeginDrawing();
+        var (r, g, b, a) = LetterboxColor.ToBytes();
+        ClearBackground(new Color(r, g, b, a));
+        var canvasPixels = _canvasSize * Viewport.Scale;
+        BeginScissorMode((int)MathF.Round(Viewport.Offset.X), (int)MathF.Round(Viewport.Offset.Y), (int)MathF.Round(canvasPixels.X), (int)MathF.Round(canvasPixels.Y));
+        _executor.Execute(drawList.Commands, Viewport.CanvasToScreen);
+        EndScissorMode();
+        if (_captureRequested)
+        {
+            _capture = FrameCapture.ReadScreen();
+            _captureRequested = false;
+        }
+
+        EndDrawing();
+    }
+
+    /// <summary>
+    /// Runs frames until the window closes or the host quits; with <paramref name="frames"/>, that many at most,
+    /// and with <paramref name="screenshotPath"/> the last one is also written there as a PNG.
+    /// </summary>
+    public void Run(EngineHost host, int? frames = null, string? screenshotPath = null)
+    {
+        if (frames is <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(frames), frames, "At least one frame is needed.");
+        }
+
+        frames ??= screenshotPath is null ? null : 1;
+        for (var frame = 1; !host.IsQuitRequested; frame++)
+        {
+            var last = frame == frames;
+            if (last && screenshotPath is not null)
+            {
+                RunFrameAndCapture(host).SavePng(screenshotPath);
+            }
+            else
+            {
+                host.RunFrame();
+            }
+
+            if (last)
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>Runs one frame of the host and returns its pixels as drawn, just before they were shown.</summary>
+    public FrameCapture RunFrameAndCapture(EngineHost host)
+    {
+        _captureRequested = true;
+        try
+        {
+            host.RunFrame();
+        }
+        finally
+        {
+            _captureRequested = false;
+        }
+
+        var capture = _capture ?? throw new InvalidOperationException("The host did not draw through this backend.");
+        _capture = null;
+        return capture;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        _audio.Dispose();
+        _graphics.Dispose();
+        CloseWindow();
+        _open = false;
+    }
+
+    private static string OnDisplay() => Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } display ? $" on display '{display}'" : string.Empty;
+
+    private static void FitToMonitor()
+    {
+        var monitor = GetCurrentMonitor();
+        var (width, height) = WindowSizing.StartSize(GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+        if (width != GetScreenWidth() || height != GetScreenHeight())
+        {
+            SetWindowSize(width, height);
+            var position = GetMonitorPosition(monitor);
+            SetWindowPosition((int)position.X + ((GetMonitorWidth(monitor) - width) / 2), (int)position.Y + ((GetMonitorHeight(monitor) - height) / 2));
+        }
+    }
+}

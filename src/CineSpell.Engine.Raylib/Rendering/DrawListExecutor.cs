@@ -1,0 +1,177 @@
+using System.Numerics;
+using CineSpell.Engine.Mathematics;
+using CineSpell.Engine.Raylib.Text;
+using CineSpell.Engine.Rendering;
+using Raylib_cs;
+
+namespace CineSpell.Engine.Raylib.Rendering;
+
+/// <summary>Draws what the model decided, command by command, back to front; it decides nothing itself.</summary>
+internal sealed class DrawListExecutor(RaylibFonts fonts)
+{
+    // Vertices per piece of a long mesh, well inside raylib's batch.
+    private const int MeshChunk = 3 * 1024;
+
+    private readonly MaskStencil _stencil = new();
+    private readonly uint _white = Rlgl.GetTextureIdDefault();
+    private DrawCommand[] _masks = new DrawCommand[8];
+
+    public void Execute(ReadOnlySpan<DrawCommand> commands, Matrix3x2 canvasToScreen)
+    {
+        // Mirrored transforms turn quads round; every face must show.
+        Rlgl.DisableBackfaceCulling();
+        _stencil.BeginFrame();
+        foreach (ref readonly var command in commands)
+        {
+            var transform = command.Transform * canvasToScreen;
+            switch (command.Kind)
+            {
+                case DrawKind.Quad:
+                    _stencil.Select(command.Cutout);
+                    DrawQuad(command, transform);
+                    break;
+                case DrawKind.Text:
+                    _stencil.Select(cutout: false);
+                    DrawText(command, transform);
+                    break;
+                case DrawKind.Mesh:
+                    _stencil.Select(command.Cutout);
+                    DrawMesh(command, transform);
+                    break;
+                case DrawKind.PushMask:
+                    PushMask(command, transform);
+                    break;
+                case DrawKind.PopMask:
+                    PopMask(canvasToScreen);
+                    break;
+                default:
+                    throw new InvalidOperationException($"Unknown draw command {command.Kind}.");
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        _stencil.EndFrame();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawQuad(in DrawCommand command, in Matrix3x2 transform)
+    {
+        if (command.Texture is null)
+        {
+            QuadWriter.Rectangle(transform, command.Rect, command.CornerRadius, _white, default, command.Color.ToBytes());
+            return;
+        }
+
+        if (RaylibGraphicsDevice.NativeId(command.Texture) is not { } texture)
+        {
+            return;
+        }
+
+        var source = command.Source.Width > 0f && command.Source.Height > 0f ? command.Source : new Rect(0, 0, command.Texture.Width, command.Texture.Height);
+        var uv = UvMap.Stretch(command.Rect, source, command.Texture.Width, command.Texture.Height);
+        QuadWriter.Rectangle(transform, command.Rect, command.CornerRadius, texture, uv, command.Color.ToBytes());
+    }
+
+    private void DrawText(in DrawCommand command, in Matrix3x2 transform)
+    {
+        if (command.Text is not { Length: > 0 } text || command.FontSize <= 0f)
+        {
+            return;
+        }
+
+        var chain = fonts.Chain(command.FontWeight);
+
+        // The small atlas serves text up to a quarter larger than it: shrinking the large one further would shimmer.
+        var small = command.FontSize * QuadWriter.ScaleOf(transform) <= RaylibFaceLoader.SmallSize * 1.25f;
+        var colour = command.Color.ToBytes();
+        var size = command.FontSize;
+        var top = command.Rect.Max.Y;
+        var pen = command.Rect.X;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var glyph = chain.Find(rune.Value);
+            var atlas = small ? glyph.Face.Small : glyph.Face.Large;
+            var index = small ? glyph.Small : glyph.Large;
+            if (index >= 0 && atlas.Glyphs[index] is { Width: > 0f } info)
+            {
+                // The atlas keeps a padding round each glyph; drawing it too keeps the filtered edges whole.
+                var scale = size / atlas.BaseSize;
+                var padding = atlas.Padding;
+                var topLeft = new Vector2(pen + ((info.OffsetX - padding) * scale), top - ((info.OffsetY - padding) * scale));
+                var bottomRight = topLeft + new Vector2((info.Width + (2f * padding)) * scale, -(info.Height + (2f * padding)) * scale);
+                var uvTopLeft = new Vector2((info.X - padding) / atlas.TextureWidth, (info.Y - padding) / atlas.TextureHeight);
+                var uvBottomRight = new Vector2((info.X + info.Width + padding) / atlas.TextureWidth, (info.Y + info.Height + padding) / atlas.TextureHeight);
+                QuadWriter.Textured(transform, topLeft, bottomRight, uvTopLeft, uvBottomRight, atlas.TextureId, colour);
+            }
+
+            pen += glyph.Advance * size;
+        }
+    }
+
+    private void DrawMesh(in DrawCommand command, in Matrix3x2 transform)
+    {
+        if (command.Mesh is not { TriangleCount: > 0 } mesh)
+        {
+            return;
+        }
+
+        var texture = command.Texture is null ? _white : RaylibGraphicsDevice.NativeId(command.Texture);
+        if (texture is not { } textureId)
+        {
+            return;
+        }
+
+        var tint = command.Color;
+        var vertices = mesh.Vertices;
+        var indices = mesh.Indices;
+        var count = mesh.TriangleCount * 3;
+        for (var start = 0; start < count; start += MeshChunk)
+        {
+            var end = Math.Min(count, start + MeshChunk);
+            Rlgl.CheckRenderBatchLimit(end - start);
+            Rlgl.SetTexture(textureId);
+            Rlgl.Begin(DrawMode.Triangles);
+            for (var i = start; i < end; i++)
+            {
+                var vertex = vertices[indices[i]];
+                var screen = Vector2.Transform(vertex.Position, transform);
+                Rlgl.Color4ub(Tint(vertex.R, tint.R), Tint(vertex.G, tint.G), Tint(vertex.B, tint.B), Tint(vertex.A, tint.A));
+                Rlgl.TexCoord2f(vertex.Uv.X, vertex.Uv.Y);
+                Rlgl.Vertex2f(screen.X, screen.Y);
+            }
+
+            Rlgl.End();
+        }
+    }
+
+    private static byte Tint(byte channel, float factor) => (byte)MathF.Round(channel * Math.Clamp(factor, 0f, 1f));
+
+    private void PushMask(in DrawCommand command, in Matrix3x2 transform)
+    {
+        if (_stencil.Depth == _masks.Length)
+        {
+            Array.Resize(ref _masks, _masks.Length * 2);
+        }
+
+        _masks[_stencil.Depth] = command;
+        DrawMaskShape(command, transform, entering: true);
+    }
+
+    private void PopMask(in Matrix3x2 canvasToScreen)
+    {
+        if (_stencil.Depth == 0)
+        {
+            return;
+        }
+
+        var mask = _masks[_stencil.Depth - 1];
+        DrawMaskShape(mask, mask.Transform * canvasToScreen, entering: false);
+    }
+
+    private void DrawMaskShape(in DrawCommand mask, in Matrix3x2 transform, bool entering)
+    {
+        _stencil.BeginShape(entering);
+        QuadWriter.Rectangle(transform, mask.Rect, mask.CornerRadius, _white, default, (255, 255, 255, 255));
+        _stencil.EndShape(entering);
+    }
+}
