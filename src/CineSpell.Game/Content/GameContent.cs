@@ -1,4 +1,5 @@
 using System.Text.Json;
+using CineSpell.Engine.Assets;
 using CineSpell.Engine.Localization;
 
 namespace CineSpell.Game.Content;
@@ -20,6 +21,9 @@ public sealed class GameContent
     /// <summary>The content folder beside the program.</summary>
     public static string DefaultRoot => Path.Combine(AppContext.BaseDirectory, "content");
 
+    /// <summary>The address of the atlas of language flags, named by language code.</summary>
+    public const string FlagsAtlas = "flags";
+
     public string Root { get; }
 
     public IReadOnlyList<Language> Languages { get; }
@@ -32,6 +36,21 @@ public sealed class GameContent
     public LocalizationService Localization { get; }
 
     public string PicturePath(SpriteReference picture) => Path.Combine(Root, "pictures", picture.Sprite);
+
+    /// <summary>What each level's atlas is made of, by address, and the flags under <see cref="FlagsAtlas"/>.</summary>
+    public IReadOnlyDictionary<string, IReadOnlyList<AtlasPicture>> AtlasCatalog()
+    {
+        var catalog = new Dictionary<string, IReadOnlyList<AtlasPicture>>(StringComparer.Ordinal)
+        {
+            [FlagsAtlas] = [.. Languages.Select(language => new AtlasPicture(language.Locale.Code, language.FlagPath))],
+        };
+        for (var i = 0; i < Levels.Count; i++)
+        {
+            catalog[LevelNames[i]] = [.. Levels[i].ContentInfo.Select(picture => new AtlasPicture(picture.AssetContentPicture.Sprite, PicturePath(picture.AssetContentPicture)))];
+        }
+
+        return catalog;
+    }
 
     /// <exception cref="ContentException">A file is missing or malformed.</exception>
     public static GameContent Load(string root)
