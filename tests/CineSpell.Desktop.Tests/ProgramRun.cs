@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using System.Numerics;
+using CineSpell.Engine.UI;
+using SkiaSharp;
+
+namespace CineSpell.Desktop.Tests;
+
+/// <summary>Runs the real program in a child process, the way a player starts it, and reads the screenshot it takes of itself.</summary>
+internal sealed class ProgramRun : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("cinespell-run-").FullName;
+
+    public string DataDirectory => Path.Combine(_folder, "data");
+
+    public (int ExitCode, string Errors) Start(params string[] arguments)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "CineSpell.dll"));
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadToEndAsync();
+        _ = process.StandardOutput.ReadToEnd();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("The program did not finish within a minute.");
+        }
+
+        return (process.ExitCode, errors.GetAwaiter().GetResult());
+    }
+
+    /// <summary>Renders <paramref name="frames"/> frames of a scene and returns the screenshot.</summary>
+    public Screenshot Capture(string scene, int frames = 30, params string[] extra)
+    {
+        var path = Path.Combine(_folder, $"{scene}.png");
+        var (exitCode, errors) = Start(["--scene", scene, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", path, "--data-dir", DataDirectory, .. extra]);
+        Assert.True(exitCode == 0, $"The program failed ({exitCode}): {errors}");
+        return new Screenshot(SKBitmap.Decode(path));
+    }
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    internal sealed class Screenshot(SKBitmap bitmap) : IDisposable
+    {
+        public CanvasViewport Viewport { get; } = CanvasViewport.Fit(new Vector2(bitmap.Width, bitmap.Height), Canvas.DefaultReferenceSize);
+
+        /// <summary>The pixel under a point of the canvas (y up from its bottom-left corner).</summary>
+        public SKColor At(Vector2 canvasPoint)
+        {
+            var screen = Viewport.ToScreen(canvasPoint);
+            return bitmap.GetPixel((int)screen.X, (int)screen.Y);
+        }
+
+        /// <summary>The distinct colours in a canvas rectangle, sampled on a grid of canvas units.</summary>
+        public IReadOnlyCollection<SKColor> ColoursIn(Engine.Mathematics.Rect rect, float step = 1f)
+        {
+            var colours = new HashSet<SKColor>();
+            for (var y = rect.Y; y < rect.Max.Y; y += step)
+            {
+                for (var x = rect.X; x < rect.Max.X; x += step)
+                {
+                    colours.Add(At(new Vector2(x, y)));
+                }
+            }
+
+            return colours;
+        }
+
+        public void Dispose() => bitmap.Dispose();
+    }
+}
