@@ -25,7 +25,7 @@ public sealed class HardCancelControl : Component
 
     public void ExitGame() => Host.Quit();
 
-    protected override void OnCreate() => devicesCancel ??= InputAction.Back(Host.Input);
+    protected override void OnCreate() => devicesCancel ??= InputAction.Back(Host);
 
     protected override void OnStart() => devicesCancel!.Performed += OnCancel;
 

@@ -72,6 +72,24 @@ public sealed class ApplicationShellTests : IDisposable
         Assert.True(_host.IsQuitRequested);
     }
 
+    [Fact]
+    public void One_back_press_leaves_one_screen_even_when_the_screen_it_opens_listens_for_back_too()
+    {
+        var level = Hidden(new GameObject("Level") { new PanelBackAction() });
+        var picture = _host.Scenes.ActiveScene.Add(new GameObject("Picture") { new PanelBackAction() });
+        picture.GetRequiredComponent<PanelBackAction>().onBack = () => { picture.Deactivate(); level.Activate(); };
+        var levelsShown = 0;
+        level.GetRequiredComponent<PanelBackAction>().onBack = () => levelsShown++;
+        _host.Step();
+
+        PressBack();
+        Assert.True(level.ActiveSelf);
+        Assert.Equal(0, levelsShown);
+
+        PressBack();
+        Assert.Equal(1, levelsShown);
+    }
+
     private GameObject Hidden(GameObject gameObject)
     {
         _host.Scenes.ActiveScene.Add(gameObject);
