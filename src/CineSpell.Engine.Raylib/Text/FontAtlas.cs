@@ -11,6 +11,9 @@ internal sealed class FontAtlas
 
     public unsafe FontAtlas(Font font, bool owned)
     {
+        // Mipmaps keep text that is drawn well below the atlas's size from losing thin strokes.
+        GenTextureMipmaps(ref font.Texture);
+        SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         _font = font;
         _owned = owned;
         Glyphs = new AtlasGlyph[font.GlyphCount];
@@ -23,8 +26,6 @@ internal sealed class FontAtlas
             var advance = info.AdvanceX > 0 ? info.AdvanceX : rect.Width > 0 ? rect.Width + (font.BaseSize / 10f) : 0f;
             Glyphs[i] = new AtlasGlyph(info.Value, rect.X, rect.Y, rect.Width, rect.Height, info.OffsetX, info.OffsetY, advance);
         }
-
-        SetTextureFilter(font.Texture, TextureFilter.Bilinear);
     }
 
     public float BaseSize => _font.BaseSize;
