@@ -65,7 +65,7 @@ public static class DesktopGame
                 content.AtlasCatalog(),
                 (picture, size) => SvgRasterizer.Rasterize(File.ReadAllText(picture.Path), size),
                 () => PictureSize(backend.Viewport.Scale));
-            CineSpellGame.Register(host, new GameServices(content, assets, paths, new PreferenceStore(paths), new ObscuredPreferenceStore(paths)));
+            CineSpellGame.Register(host, new GameServices(content, assets, paths, new PreferenceStore(paths), new ObscuredPreferenceStore(paths)) { Start = options.Start });
             if (!host.Scenes.IsRegistered(options.Scene))
             {
                 Console.Error.WriteLine($"CineSpell: there is no scene '{options.Scene}'; the scenes are {string.Join(", ", host.Scenes.RegisteredNames)}.");

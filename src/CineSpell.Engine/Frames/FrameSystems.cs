@@ -21,5 +21,7 @@ public static class FrameSystems
 
     public sealed class DestroyQueued;
 
+    public sealed class AudioUpdate;
+
     public sealed class SceneLoad;
 }

@@ -179,6 +179,7 @@ public class EngineHost : IDisposable
                 Entry<FrameSystems.ComponentLateUpdate>(Behaviours.RunLateUpdates)),
             Phase<FramePhases.PostLateUpdate>(
                 Entry<FrameSystems.DestroyQueued>(Scenes.DestroyQueued),
+                Entry<FrameSystems.AudioUpdate>(() => Backend.Audio.Update()),
                 Entry<FrameSystems.SceneLoad>(Scenes.ApplyPendingLoad)),
         ]);
     }

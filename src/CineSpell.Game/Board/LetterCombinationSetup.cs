@@ -15,10 +15,23 @@ public sealed class LetterCombinationSetup : Component
     public char[] targetChars = [];
     public LocalizedString? localizedAlphabet;
     public LetterBoxSpawn? letterBoxSpawn;
+    public DataForSaving? dataForSaving;
+    public CheckPassedCurrentPicture? checkPassedCurrentPicture;
     public GridLayoutGroup? gridGroup;
 
     public void OnOpeningContentWindow(ArtisticContentInfo record)
     {
+        dataForSaving?.SetCurrentContent(record);
+        if (checkPassedCurrentPicture is not null)
+        {
+            checkPassedCurrentPicture.CompliteReview(record);
+            checkPassedCurrentPicture.VizualizeCompliteContentTitle(record);
+            if (checkPassedCurrentPicture.isCurrentPuctureComplite)
+            {
+                return;
+            }
+        }
+
         targetChars = record.LocalizedContentTitle().ToCharArray();
         if (gridGroup is not null)
         {

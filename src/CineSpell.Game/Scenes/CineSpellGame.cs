@@ -1,15 +1,17 @@
 using CineSpell.Engine.Hosting;
+using CineSpell.Game.Persistence;
 
 namespace CineSpell.Game.Scenes;
 
 /// <summary>The game's scenes, registered by name on a host.</summary>
 public static class CineSpellGame
 {
-    public const string MenuScene = Runtime.SceneLoadManger.MenuScene;
+    public const string MenuName = Runtime.SceneLoadManger.MenuScene;
 
     public static void Register(EngineHost host, GameServices services)
     {
-        _ = services;
+        SaveManager.UseFolders(services.Paths);
+        host.Scenes.Register(MenuName, scene => _ = new MenuScene(scene, services));
         host.Scenes.Register(GalleryScene.Name, GalleryScene.Build);
     }
 }

@@ -8,7 +8,7 @@ using CineSpell.Game.Motion;
 
 namespace CineSpell.Game.Scenes;
 
-/// <summary>The picture window (panel 2): the picture above its answer row and letter pool, and the board's machinery.</summary>
+/// <summary>The picture window (panel 2): the picture above its answer row and letter pool, and the board's set-up.</summary>
 public sealed class PictureWindow
 {
     public const float SlotWidth = 40f;
@@ -44,10 +44,13 @@ public sealed class PictureWindow
             localizedAlphabet = new LocalizedString(localization, ContentTables.Alphabets, ContentTables.AlphabetKey),
         };
         Picture = new Image { PreserveAspect = true };
+        SolvedTitle = new Text { FontSize = 40, Color = Theme.Sand, Wrap = true, BestFit = true, MinSize = 20, MaxSize = 44 };
+        var solved = new GameObject("Solved title") { SolvedTitle }.Top(height: 140, offset: 580, sideInset: 20);
+        solved.Deactivate();
         Root = new GameObject("Picture window")
         {
             new CanvasEnableDisableEvent { serialNumber = CanvasEnableDisableEvent.PictureWindow },
-            Spawn,
+            new Image { Color = Theme.Night },
             Setup,
             new BoardKeyboard { activeLetterTilesContainer = tiles, pool = Pool },
             Widgets.TextButton("Back", "‹", Theme.Deep, Theme.Light, leave, fontSize: 44).At(new Vector2(0, 1), new Vector2(72, 64), new Vector2(16, -16)),
@@ -63,6 +66,7 @@ public sealed class PictureWindow
             }.At(new Vector2(0.5f, 1), new Vector2(452, 452), new Vector2(0, -100)),
             AnswerRow,
             Pool,
+            solved,
         }.Stretch();
     }
 
@@ -74,6 +78,10 @@ public sealed class PictureWindow
 
     public Image Picture { get; }
 
+    /// <summary>The full title, shown instead of the board when the picture was guessed before.</summary>
+    public Text SolvedTitle { get; }
+
+    /// <summary>The tiles' pools; it lives on an object that is always active, so that its pools exist before the window first opens.</summary>
     public LetterBoxSpawn Spawn { get; }
 
     public LetterCombinationSetup Setup { get; }

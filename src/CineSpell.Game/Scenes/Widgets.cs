@@ -1,6 +1,8 @@
+using CineSpell.Engine.Localization;
 using CineSpell.Engine.Mathematics;
 using CineSpell.Engine.Scenes;
 using CineSpell.Engine.UI;
+using CineSpell.Game.Content;
 
 namespace CineSpell.Game.Scenes;
 
@@ -24,5 +26,14 @@ public static class Widgets
             button,
             Label("Label", text, fontSize, textColor).Stretch(new Padding(8)),
         };
+    }
+
+    /// <summary>Fills a label, or a button's label, from the interface strings, following the language.</summary>
+    public static GameObject Localized(this GameObject labelOrButton, LocalizationService localization, string key)
+    {
+        var text = labelOrButton.GetComponentInChildren<Text>(includeInactive: true)
+            ?? throw new InvalidOperationException($"'{labelOrButton.Name}' has no text to fill with '{key}'.");
+        labelOrButton.Add(new LocalizedText { Source = new LocalizedString(localization, ContentTables.Interface, key), Target = text });
+        return labelOrButton;
     }
 }

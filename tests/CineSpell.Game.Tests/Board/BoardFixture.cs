@@ -31,6 +31,7 @@ internal sealed class BoardFixture : IDisposable
                 Tiles,
                 new ServiceLocatorEntry { activeLetterTilesContainer = Tiles },
                 new CustomTilePrefabController { activeLetterTilesContainer = Tiles },
+                Window.Spawn,
             },
             Window.Root,
         });

@@ -1,0 +1,36 @@
+using CineSpell.Engine.Scenes;
+using CineSpell.Engine.UI;
+using CineSpell.Game.Content;
+using CineSpell.Game.Persistence;
+
+namespace CineSpell.Game.Progression;
+
+/// <summary>Shows the guessed pictures over all the game's pictures.</summary>
+public sealed class GuessPictures : Component
+{
+    public StorageData? storageData;
+    public FilmContainer? filmContainer;
+    public Text? statsText;
+    public int allContentCount;
+
+    public void DisplayCompliteStats()
+    {
+        if (storageData is null || filmContainer is null)
+        {
+            return;
+        }
+
+        allContentCount = 0;
+        for (var i = 0; i < filmContainer._FilmsPictures.Count; i++)
+        {
+            allContentCount += filmContainer.GetContentLenght(i);
+        }
+
+        if (statsText is not null)
+        {
+            statsText.Value = $"{storageData.saveData.ContentID.Count}/{allContentCount}";
+        }
+    }
+
+    protected override void OnStart() => DisplayCompliteStats();
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using CineSpell.Engine.Localization;
+using CineSpell.Engine.Scenes;
+using CineSpell.Engine.UI;
+using CineSpell.Game.Audio;
+using CineSpell.Game.Board;
+using CineSpell.Game.Content;
+using CineSpell.Game.Motion;
+using CineSpell.Game.Persistence;
+using CineSpell.Game.Progression;
+using CineSpell.Game.Runtime;
+
+namespace CineSpell.Game.Scenes;
+
+/// <summary>The current level screen (panel 1): the level's number and progress over a grid of its fifteen pictures.</summary>
+public sealed class LevelScreen
+{
+    public const int Cells = 15;
+    public const float CellSize = 140f;
+
+    public LevelScreen(LocalizationService localization, FilmContainer films, StorageData storage, AddressableSpriteAtlas atlas, GameObject levelsScreen, Action back)
+    {
+        var images = new List<Image>();
+        var cells = new List<SelectedPrefabContentActions>();
+        var grid = new GameObject("Grid")
+        {
+            new GridLayoutGroup
+            {
+                CellSize = new Vector2(CellSize),
+                Spacing = new Vector2(12),
+                Constraint = GridConstraint.FixedColumnCount,
+                ConstraintCount = 3,
+                ChildAlignment = TextAlignment.UpperCenter,
+            },
+        }.Stretch(new Padding(14, 14, 190, 10));
+        for (var i = 0; i < Cells; i++)
+        {
+            grid.Add(Cell(i, images, cells));
+        }
+
+        var title = new Text { FontSize = 40, Color = Theme.Light };
+        var progress = new Text { FontSize = 26, Color = Theme.Sand, Alignment = TextAlignment.MiddleRight };
+        var bar = new Image { Color = Theme.Grass, CornerRadius = 6, Type = ImageType.Filled, FillMethod = FillMethod.Horizontal, FillAmount = 0 };
+        LevelStats = new LevelGuessedData { LevelstatsText = progress, persentStatisticImage = bar };
+        Review = new CheckPassedContentInLevels { storageData = storage, selectedPrefabContentActions = cells, guessedColor = Theme.Grass, levelGuessedData = LevelStats };
+        Title = new DynamicLocaleText { _localizedString = new LocalizedString(localization, ContentTables.Interface, "level.title"), dynamicText = title };
+        Opening = new OpenLevelsLogic
+        {
+            dynamicLocalText = Title,
+            filmContainer = films,
+            filmImage = images,
+            selectedPrefabContentActions = cells,
+            canvasLevelsObject = levelsScreen,
+            checkPassedContentInLevels = Review,
+            addressableSpriteLoad = atlas,
+        };
+        CellActions = cells;
+        Pictures = images;
+        Root = new GameObject("Level screen")
+        {
+            new CanvasEnableDisableEvent { serialNumber = CanvasEnableDisableEvent.CurrentLevelScreen },
+            new PanelBackAction { onBack = back },
+            Review,
+            Title,
+            Opening,
+            LevelStats,
+            Widgets.TextButton("Back", "‹", Theme.Deep, Theme.Light, back, fontSize: 44).At(new Vector2(0, 1), new Vector2(72, 64), new Vector2(16, -24)),
+            new GameObject("Title") { title }.Top(height: 64, offset: 24, sideInset: 100),
+            new GameObject("Progress") { progress }.Top(height: 40, offset: 104, sideInset: 24),
+            new GameObject("Bar back") { new Image { Color = Theme.Deep, CornerRadius = 6 } }.Top(height: 14, offset: 154, sideInset: 24),
+            new GameObject("Bar") { bar }.Top(height: 14, offset: 154, sideInset: 24),
+            grid,
+        }.Stretch();
+    }
+
+    public GameObject Root { get; }
+
+    public OpenLevelsLogic Opening { get; }
+
+    public CheckPassedContentInLevels Review { get; }
+
+    public LevelGuessedData LevelStats { get; }
+
+    public DynamicLocaleText Title { get; }
+
+    public IReadOnlyList<SelectedPrefabContentActions> CellActions { get; }
+
+    public IReadOnlyList<Image> Pictures { get; }
+
+    /// <summary>Shows no pictures until the next level has loaded, so that the last level's never flash up.</summary>
+    public void Clear()
+    {
+        foreach (var picture in Pictures)
+        {
+            picture.Sprite = null;
+        }
+    }
+
+    private static GameObject Cell(int index, List<Image> images, List<SelectedPrefabContentActions> cells)
+    {
+        var picture = new Image { Color = Theme.Light, CornerRadius = Theme.CardRadius };
+        var guessedMark = new GameObject("Guessed")
+        {
+            new Image { Color = Theme.Grass, CornerRadius = 18 },
+            Widgets.Label("Check", "✓", 30, Theme.Light).Stretch(),
+        }.At(new Vector2(1, 1), new Vector2(36, 36), new Vector2(-6, -6));
+        var outline = new GameObject("Outline") { new UIOutline { _outlineWidth = 6, _cornerRadius = Theme.CardRadius, _cornerSegments = 6 } }.Stretch();
+        guessedMark.Deactivate();
+        outline.Deactivate();
+        var actions = new SelectedPrefabContentActions { compliteImage = guessedMark.GetComponent<Image>(), uIOutline = outline.GetComponent<UIOutline>() };
+        var button = new Button { TargetGraphic = picture };
+        button.OnClick.AddListener(actions.OpenCurrentContentWindow);
+        images.Add(picture);
+        cells.Add(actions);
+        return new GameObject($"Cell {index + 1}")
+        {
+            new Image { Color = Theme.Deep, CornerRadius = Theme.CardRadius },
+            button,
+            actions,
+            new GameObject("Picture") { picture }.Stretch(),
+            outline,
+            guessedMark,
+        };
+    }
+}

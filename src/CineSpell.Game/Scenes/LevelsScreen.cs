@@ -1,0 +1,130 @@
+using System.Numerics;
+using CineSpell.Engine.Localization;
+using CineSpell.Engine.Scenes;
+using CineSpell.Engine.UI;
+using CineSpell.Game.Audio;
+using CineSpell.Game.Content;
+using CineSpell.Game.Motion;
+using CineSpell.Game.Persistence;
+using CineSpell.Game.Progression;
+
+namespace CineSpell.Game.Scenes;
+
+/// <summary>The levels screen (panel 0): the two categories, a card per level with its progress, the overall count and the language.</summary>
+public sealed class LevelsScreen
+{
+    private const float CardHeight = 96f;
+
+    public LevelsScreen(GameServices services, FilmContainer films, StorageData storage, Action<int> openLevel)
+    {
+        var localization = services.Content.Localization;
+        var levels = films.filmsPicture;
+        var counts = new Text?[levels.Count + 1];
+        var percents = new Text?[levels.Count + 1];
+        var bars = new Image?[levels.Count + 1];
+        var lists = new Dictionary<ContentCategory, GameObject>();
+        foreach (var category in Enum.GetValues<ContentCategory>())
+        {
+            var list = new GameObject($"{category} levels") { new VerticalLayoutGroup { Spacing = 14, Padding = new Padding(4) } };
+            for (var i = 0; i < levels.Count; i++)
+            {
+                if (levels[i].Category == category)
+                {
+                    list.Add(LevelCard(localization, levels[i], i, openLevel, counts, percents, bars));
+                }
+            }
+
+            lists[category] = ScrollList(list, levels.Count(level => level.Category == category));
+        }
+
+        lists[ContentCategory.Series].Deactivate();
+        Stats = new LevelCompliteStats { storageData = storage, filmContainer = films, statsText = counts, persentStatisticText = percents, persentStatisticImage = bars };
+        Overall = new GuessPictures { storageData = storage, filmContainer = films };
+        var tabs = new ToggleGroup();
+        Root = new GameObject("Levels screen")
+        {
+            new CanvasEnableDisableEvent { serialNumber = CanvasEnableDisableEvent.LevelsScreen },
+            Stats,
+            Overall,
+            Widgets.Label("Title", "", 44, Theme.Light, TextAlignment.MiddleLeft).Localized(localization, "levels.title").Top(height: 64, offset: 24, sideInset: 24),
+            new LanguagePicker(services).Root.At(new Vector2(1, 1), new Vector2(200, 56), new Vector2(-24, -28)),
+            Widgets.Label("Overall label", "", 24, Theme.Stone, TextAlignment.MiddleLeft).Localized(localization, "levels.overall_label").Top(height: 36, offset: 100, sideInset: 24),
+            OverallCount().Top(height: 36, offset: 100, sideInset: 24),
+            Tab(localization, "levels.category.films", tabs, lists[ContentCategory.Films], isOn: true).At(new Vector2(0, 1), new Vector2(240, 56), new Vector2(24, -150)),
+            Tab(localization, "levels.category.series", tabs, lists[ContentCategory.Series], isOn: false).At(new Vector2(1, 1), new Vector2(240, 56), new Vector2(-24, -150)),
+            lists[ContentCategory.Films],
+            lists[ContentCategory.Series],
+        }.Stretch();
+    }
+
+    public GameObject Root { get; }
+
+    public LevelCompliteStats Stats { get; }
+
+    public GuessPictures Overall { get; }
+
+    /// <summary>Recomputes every figure on the screen from the live record.</summary>
+    public void Refresh()
+    {
+        Stats.DisplayCompliteStatsInLevel();
+        Overall.DisplayCompliteStats();
+    }
+
+    private GameObject OverallCount()
+    {
+        var text = new Text { FontSize = 26, Color = Theme.Sand, Alignment = TextAlignment.MiddleRight };
+        Overall.statsText = text;
+        return new GameObject("Overall") { text };
+    }
+
+    private static GameObject ScrollList(GameObject list, int count)
+    {
+        list.Transform.AnchorMin = new Vector2(0, 1);
+        list.Transform.AnchorMax = Vector2.One;
+        list.Transform.Pivot = new Vector2(0.5f, 1);
+        list.Transform.SizeDelta = new Vector2(0, (count * (CardHeight + 14)) + 8);
+        var viewport = new GameObject("Viewport") { new Image { Color = Theme.Night }, new Mask { ShowMaskGraphic = false }, list }.Stretch();
+        return new GameObject("Level list")
+        {
+            new ScrollRect { Content = list.Transform, Viewport = viewport.Transform, Horizontal = false },
+            viewport,
+        }.Stretch(new Padding(24, 24, 230, 24));
+    }
+
+    private static GameObject LevelCard(LocalizationService localization, FilmsPicture level, int index, Action<int> openLevel, Text?[] counts, Text?[] percents, Image?[] bars)
+    {
+        var count = new Text { FontSize = 26, Color = Theme.Light, Alignment = TextAlignment.MiddleRight, Value = $"0/{level.ContentInfo.Count}" };
+        var percent = new Text { FontSize = 22, Color = Theme.Sand, Alignment = TextAlignment.MiddleRight };
+        var bar = new Image { Color = Theme.Grass, CornerRadius = 6, Type = ImageType.Filled, FillMethod = FillMethod.Horizontal, FillAmount = 0 };
+        counts[index + 1] = count;
+        percents[index + 1] = percent;
+        bars[index + 1] = bar;
+        var title = new LocalizedText { Source = new LocalizedString(localization, ContentTables.Interface, "levels.level") { Arguments = [level.Level] } };
+        var button = new Button();
+        button.OnClick.AddListener(() => openLevel(index));
+        return new GameObject($"Level {level.Level}")
+        {
+            new Image { Color = Theme.Deep, CornerRadius = Theme.CardRadius },
+            button,
+            new GameObject("Title") { new Text { FontSize = 34, Color = Theme.Light, Alignment = TextAlignment.MiddleLeft }, title }.Top(height: 50, offset: 8, sideInset: 20),
+            new GameObject("Count") { count }.Top(height: 50, offset: 8, sideInset: 20),
+            new GameObject("Bar back") { new Image { Color = Theme.Night, CornerRadius = 6 } }.Bottom(height: 14, offset: 16, sideInset: 20),
+            new GameObject("Bar") { bar }.Bottom(height: 14, offset: 16, sideInset: 20),
+            new GameObject("Percent") { percent }.Bottom(height: 30, offset: 34, sideInset: 20),
+        }.At(new Vector2(0, 1), new Vector2(484, CardHeight));
+    }
+
+    private static GameObject Tab(LocalizationService localization, string key, ToggleGroup group, GameObject list, bool isOn)
+    {
+        var highlight = new Image { Color = Theme.Sand, CornerRadius = Theme.TileRadius };
+        var toggle = new Toggle { Group = group, Checkmark = highlight, IsOn = isOn };
+        toggle.OnValueChanged.AddListener(on => list.SetActive(on));
+        return new GameObject(key)
+        {
+            new Image { Color = Theme.Stone, CornerRadius = Theme.TileRadius },
+            toggle,
+            new GameObject("Selected") { highlight }.Stretch(),
+            Widgets.Label("Label", "", 28, Theme.Outline).Localized(localization, key).Stretch(),
+        };
+    }
+}

@@ -1,0 +1,151 @@
+using CineSpell.Engine.Async;
+using System.Numerics;
+using CineSpell.Engine.Mathematics;
+using CineSpell.Engine.Scenes;
+using CineSpell.Engine.UI;
+using CineSpell.Game.Board;
+using CineSpell.Game.Content;
+using CineSpell.Game.Motion;
+using CineSpell.Game.Persistence;
+using CineSpell.Game.Runtime;
+
+namespace CineSpell.Game.Scenes;
+
+/// <summary>
+/// The game's one scene: the levels screen, the current level, the picture window and the popups over them,
+/// with the components that hold the progress and the board.
+/// </summary>
+public sealed class MenuScene
+{
+    public MenuScene(Scene scene, GameServices services)
+    {
+        var content = services.Content;
+        var localization = content.Localization;
+        Films = new FilmContainer { filmsPicture = content.Levels };
+        Storage = new StorageData { obscuredPreferences = services.ObscuredPreferences };
+        var identity = new UniqueGameID { storageData = Storage, uniqueKeyVector = new UniqueKeyVector() };
+        Tiles = new ActiveLetterTilesContainer();
+        Atlas = new AddressableSpriteAtlas { atlasAdresses = content.LevelNames, assetLoader = services.Assets };
+
+        ExitWindow = Popup("Exit window", ExitCard(localization, () => HardCancel!.ExitGame(), () => ExitWindow!.Deactivate()));
+        HardCancel = new HardCancelControl { popupExitWindow = [ExitWindow] };
+        var errorPanel = new SaveErrorPanel { storageData = Storage, uniqueGameID = identity, localization = localization };
+        ErrorWindow = Popup("Error window", ErrorCard(localization, errorPanel));
+        ErrorWindow.Add(errorPanel);
+        Storage.errorPanel = ErrorWindow;
+
+        Levels = new LevelsScreen(services, Films, Storage, OpenLevel);
+        Levels.Root.Add(HardCancel);
+        Level = new LevelScreen(localization, Films, Storage, Atlas, Levels.Root, BackToLevels);
+        Window = new PictureWindow(localization, Tiles, LeavePicture);
+        Window.Setup.dataForSaving = new DataForSaving { storageData = Storage };
+        Window.Setup.checkPassedCurrentPicture = new CheckPassedCurrentPicture { storageData = Storage, titleCompliteText = Window.SolvedTitle };
+        Window.Root.Add(Window.Setup.dataForSaving);
+        Window.Root.Add(Window.Setup.checkPassedCurrentPicture);
+        Window.Root.Add(new PanelBackAction { onBack = LeavePicture });
+        foreach (var cell in Level.CellActions)
+        {
+            cell.mainContentWindow = Window.Root;
+            cell.mainContentImage = Window.Picture;
+            cell.canvasLevelsObject = Level.Root;
+            cell.addressableSpriteLoad = Atlas;
+        }
+
+        Level.Root.Deactivate();
+        Window.Root.Deactivate();
+        ExitWindow.Deactivate();
+        ErrorWindow.Deactivate();
+        scene.Add(new GameObject("Game")
+        {
+            new Canvas(),
+            new Image { Color = Theme.Night },
+            new GameObject("Progress") { identity, identity.uniqueKeyVector, Storage, Films },
+            new GameObject("Board") { Tiles, new ServiceLocatorEntry { activeLetterTilesContainer = Tiles }, new CustomTilePrefabController { activeLetterTilesContainer = Tiles }, Atlas, Window.Spawn },
+            new FPS(),
+            new StartRoute { start = services.Start, menu = this },
+            Levels.Root,
+            Level.Root,
+            Window.Root,
+            ExitWindow,
+            ErrorWindow,
+        });
+    }
+
+    public FilmContainer Films { get; }
+
+    public StorageData Storage { get; }
+
+    public ActiveLetterTilesContainer Tiles { get; }
+
+    public AddressableSpriteAtlas Atlas { get; }
+
+    public LevelsScreen Levels { get; }
+
+    public LevelScreen Level { get; }
+
+    public PictureWindow Window { get; }
+
+    public HardCancelControl HardCancel { get; }
+
+    public GameObject ExitWindow { get; }
+
+    public GameObject ErrorWindow { get; }
+
+    /// <summary>Opens a level's grid; the levels screen hides once its pictures are in.</summary>
+    public void OpenLevel(int index) => OpenLevelAsync(index).Forget(Levels.Root.Host);
+
+    /// <summary>Opens a level's grid and completes when its pictures are in.</summary>
+    public Task OpenLevelAsync(int index)
+    {
+        Level.Clear();
+        Level.Root.Activate();
+        return Level.Opening.OpenCurrentLevelAsync(index);
+    }
+
+    /// <summary>Opens picture <paramref name="cell"/> of the open level, as a click on its cell does.</summary>
+    public void OpenPicture(int cell) => Level.CellActions[cell].OpenCurrentContentWindow();
+
+    private void BackToLevels()
+    {
+        Levels.Root.Activate();
+        Level.Root.Deactivate();
+        Levels.Refresh();
+    }
+
+    private void LeavePicture()
+    {
+        Window.Root.Deactivate();
+        Window.Spawn.ReturnsToPool();
+        Level.Root.Activate();
+        Level.Review.ContentCompliteReview();
+    }
+
+    private static GameObject Popup(string name, GameObject card) => new GameObject(name)
+    {
+        new CanvasEnableDisableEvent { serialNumber = CanvasEnableDisableEvent.Popup },
+        new Image { Color = new Color(0, 0, 0, 0.6f) },
+        card,
+    }.Stretch();
+
+    private static GameObject ExitCard(Engine.Localization.LocalizationService localization, Action yes, Action no) => new GameObject("Card")
+    {
+        new Image { Color = Theme.Cream, CornerRadius = Theme.CardRadius },
+        Widgets.Label("Question", "", 32, Theme.Outline).Localized(localization, "exit.question").Top(height: 120, offset: 30, sideInset: 30),
+        Widgets.TextButton("Yes", "", Theme.Danger, Theme.Light, yes).Localized(localization, "exit.yes").At(new Vector2(0, 0), new Vector2(180, 64), new Vector2(40, 36)),
+        Widgets.TextButton("No", "", Theme.Grass, Theme.Light, no).Localized(localization, "exit.no").At(new Vector2(1, 0), new Vector2(180, 64), new Vector2(-40, 36)),
+    }.Centered(new Vector2(460, 260));
+
+    private static GameObject ErrorCard(Engine.Localization.LocalizationService localization, SaveErrorPanel panel)
+    {
+        var message = new Text { FontSize = 24, Color = Theme.Outline, Wrap = true, BestFit = true, MinSize = 14, MaxSize = 24 };
+        panel.message = message;
+        return new GameObject("Card")
+        {
+            new Image { Color = Theme.Cream, CornerRadius = Theme.CardRadius },
+            Widgets.Label("Title", "", 32, Theme.Danger).Localized(localization, "error.save_title").Top(height: 60, offset: 24, sideInset: 24),
+            new GameObject("Message") { message }.Stretch(new Padding(30, 30, 96, 120)),
+            Widgets.TextButton("Try again", "", Theme.Grass, Theme.Light, panel.TryAgain, 26).Localized(localization, "error.try_again").At(new Vector2(0, 0), new Vector2(200, 64), new Vector2(30, 30)),
+            Widgets.TextButton("Start over", "", Theme.Danger, Theme.Light, panel.StartOver, 26).Localized(localization, "error.start_over").At(new Vector2(1, 0), new Vector2(200, 64), new Vector2(-30, 30)),
+        }.Centered(new Vector2(480, 520));
+    }
+}

@@ -1,0 +1,77 @@
+using CineSpell.Engine.Assets;
+using CineSpell.Engine.Hosting;
+using CineSpell.Engine.Input;
+using CineSpell.Engine.Skia;
+using CineSpell.Engine.Storage;
+using CineSpell.Game.Content;
+using CineSpell.Game.Persistence;
+using CineSpell.Game.Runtime;
+using CineSpell.Game.Scenes;
+
+namespace CineSpell.Game.Tests.Scenes;
+
+/// <summary>The whole game on a headless host: the real content, real pictures rasterised into atlases, a data folder of its own.</summary>
+internal sealed class GameFixture : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("cinespell-game-").FullName;
+
+    public GameFixture()
+    {
+        Content = GameContent.Load(GameContent.DefaultRoot);
+        var paths = AppPaths.UnderRoot(_folder);
+        var assets = new RasterAtlasLoader(
+            Host.Backend.Graphics,
+            Host.Async,
+            Content.AtlasCatalog(),
+            (picture, size) => SvgRasterizer.Rasterize(File.ReadAllText(picture.Path), size),
+            () => 64);
+        CineSpellGame.Register(Host, new GameServices(Content, assets, paths, new PreferenceStore(paths), new ObscuredPreferenceStore(paths)));
+        Host.Scenes.LoadScene(CineSpellGame.MenuName);
+        Host.Step();
+        Menu = Host.Scenes.ActiveScene.FindComponent<StartRoute>()!.menu!;
+    }
+
+    public HeadlessHost Host { get; } = new();
+
+    public GameContent Content { get; }
+
+    public MenuScene Menu { get; }
+
+    /// <summary>Opens a level and steps frames, giving the pictures real time to rasterise on the pool, until its grid is filled.</summary>
+    public void OpenLevel(int index)
+    {
+        var opening = Host.Start(() => Menu.OpenLevelAsync(index));
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (!opening.IsCompleted && DateTime.UtcNow < deadline)
+        {
+            Host.Step();
+            Thread.Sleep(2);
+        }
+
+        Assert.True(opening.IsCompletedSuccessfully, "the level opened within a minute");
+    }
+
+    /// <summary>Opens a picture of the open level and lets its tiles finish growing.</summary>
+    public void OpenPicture(int cell)
+    {
+        Menu.OpenPicture(cell);
+        Host.Step(24);
+    }
+
+    public void Type(string text)
+    {
+        foreach (var letter in text)
+        {
+            Host.Input.Queue(InputEvent.Typed(letter));
+            Host.Step(24);
+        }
+    }
+
+    public void Dispose()
+    {
+        ServiceLocatorEntry.services = null;
+        Host.Dispose();
+        SaveManager.UseFolders(AppPaths.UnderRoot(Path.GetTempPath()));
+        Directory.Delete(_folder, recursive: true);
+    }
+}
