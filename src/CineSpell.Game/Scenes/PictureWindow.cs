@@ -43,6 +43,7 @@ public sealed class PictureWindow
             gridGroup = answerGrid,
             localizedAlphabet = new LocalizedString(localization, ContentTables.Alphabets, ContentTables.AlphabetKey),
         };
+        Shake = new ShakeRotateAnimation();
         Picture = new Image { PreserveAspect = true };
         SolvedTitle = new Text { FontSize = 40, Color = Theme.Sand, Wrap = true, BestFit = true, MinSize = 20, MaxSize = 44 };
         var solved = new GameObject("Solved title") { SolvedTitle }.Top(height: 140, offset: 580, sideInset: 20);
@@ -52,6 +53,8 @@ public sealed class PictureWindow
             new CanvasEnableDisableEvent { serialNumber = CanvasEnableDisableEvent.PictureWindow },
             new Image { Color = Theme.Night },
             Setup,
+            Shake,
+            new WrongPictureTitleAnimation { currentTransform = AnswerRow.Transform, shakeRotateAnimation = Shake },
             new BoardKeyboard { activeLetterTilesContainer = tiles, pool = Pool },
             Widgets.TextButton("Back", "‹", Theme.Deep, Theme.Light, leave, fontSize: 44).At(new Vector2(0, 1), new Vector2(72, 64), new Vector2(16, -16)),
             new GameObject("Frame")
@@ -77,6 +80,8 @@ public sealed class PictureWindow
     public GameObject Pool { get; }
 
     public Image Picture { get; }
+
+    public ShakeRotateAnimation Shake { get; }
 
     /// <summary>The full title, shown instead of the board when the picture was guessed before.</summary>
     public Text SolvedTitle { get; }
