@@ -44,6 +44,16 @@ public static class AtomicFile
 
         // The rename lives in the folder's entry list: without this a power cut can still bring back the old file.
         DirectorySync.Flush(folder);
+        RemoveLeftovers(folder, Path.GetFileName(target));
+    }
+
+    // A write cut short by a crash leaves its temporary file behind; the next good write clears them away.
+    private static void RemoveLeftovers(string folder, string name)
+    {
+        foreach (var leftover in Directory.EnumerateFiles(folder, $".{name}.*.tmp"))
+        {
+            RemoveQuietly(leftover);
+        }
     }
 
     // The caller needs the first failure, not a second one from cleaning up after it.

@@ -19,6 +19,19 @@ public sealed class AtomicFileTests
     }
 
     [Fact]
+    public void A_good_write_clears_the_temporary_files_that_crashed_writes_left_and_nothing_else()
+    {
+        using var folder = new TempFolder();
+        var target = Path.Combine(folder.Root, "meta.dat");
+        File.WriteAllText(Path.Combine(folder.Root, ".meta.dat.0123abcd.tmp"), "torn");
+        File.WriteAllText(Path.Combine(folder.Root, ".other.dat.0123abcd.tmp"), "someone else's");
+
+        AtomicFile.WriteAllText(target, "whole");
+
+        Assert.Equal([".other.dat.0123abcd.tmp", "meta.dat"], folder.FileNames(folder.Root).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void A_file_made_owner_only_gets_those_permissions()
     {
         using var folder = new TempFolder();
