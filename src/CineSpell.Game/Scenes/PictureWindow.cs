@@ -24,7 +24,7 @@ public sealed class PictureWindow
             Constraint = GridConstraint.Flexible,
             ChildAlignment = TextAlignment.UpperCenter,
         };
-        AnswerRow = new GameObject("Answer row") { answerGrid }.Top(height: 120, offset: 580, sideInset: 10);
+        AnswerRow = new GameObject("Answer row") { new AnswerRowFit { grid = answerGrid }, answerGrid }.Top(height: 120, offset: 580, sideInset: 10);
         Pool = new GameObject("Letter pool")
         {
             new GridLayoutGroup { CellSize = new Vector2(TileSize), Spacing = new Vector2(8), ChildAlignment = TextAlignment.UpperCenter },
