@@ -3,6 +3,7 @@ using CineSpell.Engine.Localization;
 using CineSpell.Engine.Scenes;
 using CineSpell.Engine.UI;
 using CineSpell.Game.Content;
+using CineSpell.Game.Hints;
 
 namespace CineSpell.Game.Board;
 
@@ -17,6 +18,8 @@ public sealed class LetterCombinationSetup : Component
     public LetterBoxSpawn? letterBoxSpawn;
     public DataForSaving? dataForSaving;
     public CheckPassedCurrentPicture? checkPassedCurrentPicture;
+    public PictureTips? pictureTips;
+    public SaveUsedTips? saveUsedTips;
     public GridLayoutGroup? gridGroup;
 
     public void OnOpeningContentWindow(ArtisticContentInfo record)
@@ -28,6 +31,7 @@ public sealed class LetterCombinationSetup : Component
             checkPassedCurrentPicture.VizualizeCompliteContentTitle(record);
             if (checkPassedCurrentPicture.isCurrentPuctureComplite)
             {
+                saveUsedTips?.DeleteComplitePictureId(record.Id);
                 return;
             }
         }
@@ -43,6 +47,7 @@ public sealed class LetterCombinationSetup : Component
             letterBoxSpawn!.SpawnEmptyLetterTile(character);
         }
 
+        pictureTips?.RemoveOpenedLetterFromSpawn(ref targetChars, record);
         var startLength = targetChars.Length;
         if (startLength <= LongestTitleWithDistractors)
         {
@@ -56,6 +61,8 @@ public sealed class LetterCombinationSetup : Component
                 letterBoxSpawn!.SpawnCustomLetterTile(character);
             }
         }
+
+        pictureTips?.OnTipsStart(record);
     }
 
     /// <summary>Appends <paramref name="sumOfRandomLetter"/> letters drawn at random from the selected language's alphabet.</summary>

@@ -5,6 +5,8 @@ using CineSpell.Engine.Scenes;
 using CineSpell.Engine.UI;
 using CineSpell.Game.Board;
 using CineSpell.Game.Content;
+using CineSpell.Game.Economy;
+using CineSpell.Game.Hints;
 using CineSpell.Game.Motion;
 using CineSpell.Game.Persistence;
 using CineSpell.Game.Runtime;
@@ -38,11 +40,18 @@ public sealed class MenuScene
         Levels.Root.Add(HardCancel);
         Level = new LevelScreen(localization, Films, Storage, Atlas, Levels.Root, BackToLevels);
         Window = new PictureWindow(localization, Tiles, LeavePicture);
+        var levelCoins = new CoinCounter();
+        var windowCoins = new CoinCounter();
+        Level.Root.Add(levelCoins.TopRight(middleFromTop: 56));
+        Window.Root.Add(windowCoins.TopRight(middleFromTop: 48));
+        Wallet = new Coins { storageData = Storage, mainCoinText = levelCoins.Text, mainCoinText2 = windowCoins.Text };
+        Hints = new HintsPanel(localization, Tiles, Wallet, new SaveUsedTips { storageData = Storage });
+        Hints.AddTo(Window);
         Window.Setup.dataForSaving = new DataForSaving { storageData = Storage };
-        Window.Setup.checkPassedCurrentPicture = new CheckPassedCurrentPicture { storageData = Storage, titleCompliteText = Window.SolvedTitle };
+        Window.Setup.checkPassedCurrentPicture = new CheckPassedCurrentPicture { storageData = Storage, titleCompliteText = Window.SolvedTitle, tipsObject = Hints.Buttons };
         Window.Root.Add(Window.Setup.dataForSaving);
         Window.Root.Add(Window.Setup.checkPassedCurrentPicture);
-        Window.Root.Add(new PanelBackAction { onBack = LeavePicture });
+        Window.Root.Add(new PanelBackAction { onBack = BackFromPicture });
         foreach (var cell in Level.CellActions)
         {
             cell.mainContentWindow = Window.Root;
@@ -59,7 +68,7 @@ public sealed class MenuScene
         {
             new Canvas(),
             new Image { Color = Theme.Night },
-            new GameObject("Progress") { identity, identity.uniqueKeyVector, Storage, Films },
+            new GameObject("Progress") { identity, identity.uniqueKeyVector, Storage, Films, Wallet, Hints.Store },
             new GameObject("Board") { Tiles, new ServiceLocatorEntry { activeLetterTilesContainer = Tiles }, new CustomTilePrefabController { activeLetterTilesContainer = Tiles }, Atlas, Window.Spawn },
             new FPS(),
             new StartRoute { start = services.Start, menu = this },
@@ -84,6 +93,10 @@ public sealed class MenuScene
     public LevelScreen Level { get; }
 
     public PictureWindow Window { get; }
+
+    public Coins Wallet { get; }
+
+    public HintsPanel Hints { get; }
 
     public HardCancelControl HardCancel { get; }
 
@@ -110,6 +123,19 @@ public sealed class MenuScene
         Levels.Root.Activate();
         Level.Root.Deactivate();
         Levels.Refresh();
+    }
+
+    // An open hint confirmation is closed first; the picture is left only from the board.
+    private void BackFromPicture()
+    {
+        if (Hints.Confirm.IsOpen)
+        {
+            Hints.Confirm.Close();
+        }
+        else
+        {
+            LeavePicture();
+        }
     }
 
     private void LeavePicture()

@@ -1,0 +1,150 @@
+using System.Buffers.Binary;
+using System.Globalization;
+using CineSpell.Engine.Scenes;
+using CineSpell.Engine.UI;
+using CineSpell.Game.Persistence;
+
+namespace CineSpell.Game.Economy;
+
+/// <summary>
+/// The coin wallet: the one owner of the balance. It restores the balance from the save record when it starts, shows
+/// it in two texts, and after every change stores it encrypted in the record and rewrites the save file. Everything
+/// else moves coins through <see cref="onAddCoinDelegate"/> and <see cref="onRemoveCoinDelegate"/>.
+/// </summary>
+public sealed class Coins : Component
+{
+    /// <summary>The most one credit adds.</summary>
+    public const uint MostCoinsPerCredit = 100;
+
+    /// <summary>The balance blob's name in the record: anything but "data", which is the timed reward's.</summary>
+    public const string BalanceName = "value";
+
+    private const int BalanceBytes = sizeof(uint);
+
+    private SafeUint _mainCoin;
+
+    public delegate void OnAddCoinDelegateEvent(SafeUint coinNumber);
+
+    /// <summary>Credits the wallet that started last.</summary>
+    public static OnAddCoinDelegateEvent? onAddCoinDelegate;
+
+    /// <summary>Debits the wallet that started last, when its balance covers the amount.</summary>
+    public static OnAddCoinDelegateEvent? onRemoveCoinDelegate;
+
+    public StorageData? storageData;
+    public Text? mainCoinText;
+    public Text? mainCoinText2;
+    public string coinAbbreviate = string.Empty;
+
+    /// <summary>The blob the wallet last wrote into the record.</summary>
+    public byte[] encryptedValue = [];
+
+    /// <summary>Raised after every credit, with the new balance.</summary>
+    public event Action<SafeUint>? OnAddCoinEvent;
+
+    /// <summary>Raised after every debit that went through, with the new balance.</summary>
+    public event Action<SafeUint>? OnRemoveCoinEvent;
+
+    /// <summary>The balance. Writing it neither shows nor saves it until the next credit or debit.</summary>
+    public SafeUint mainCoin
+    {
+        get => _mainCoin;
+        set => _mainCoin = value;
+    }
+
+    private StorageData Storage =>
+        storageData ?? throw new InvalidOperationException($"The Coins on '{GameObject.Name}' has no StorageData.");
+
+    internal void AddCoin(SafeUint coinNumber)
+    {
+        var amount = Math.Min(coinNumber.ToUInt32(), MostCoinsPerCredit);
+
+        // A balance at the top of the range stays there rather than wrapping round to a handful of coins.
+        _mainCoin = (uint)Math.Min((ulong)_mainCoin.ToUInt32() + amount, uint.MaxValue);
+        UpdateCoinText();
+        OnAddCoinEvent?.Invoke(_mainCoin);
+    }
+
+    internal void RemoveCoin(SafeUint coinNumber)
+    {
+        var balance = _mainCoin.ToUInt32();
+        var amount = coinNumber.ToUInt32();
+        if (amount > balance)
+        {
+            return;
+        }
+
+        _mainCoin = balance - amount;
+        UpdateCoinText();
+        OnRemoveCoinEvent?.Invoke(_mainCoin);
+    }
+
+    internal void UpdateCoinText()
+    {
+        ShowBalance();
+        SaveCoin();
+    }
+
+    internal void SaveCoin()
+    {
+        // While saves are held the live record is not this installation's and has no key to encrypt under; the
+        // balance stays in memory until the player's choice starts the scene again.
+        if (SaveManager.IsHeld)
+        {
+            return;
+        }
+
+        var record = Storage.saveData;
+        var plain = new byte[BalanceBytes];
+        BinaryPrimitives.WriteUInt32LittleEndian(plain, _mainCoin.ToUInt32());
+        encryptedValue = EncryptValueByte.Encrypt(plain, record.key, record.iv);
+        record.SaveEncrypteValue(encryptedValue, BalanceName);
+        SaveManager.Save(record);
+    }
+
+    protected override void OnStart()
+    {
+        var record = Storage.saveData;
+        if (!record.IsValueData(record.encryptedValue))
+        {
+            _mainCoin = 0u;
+            UpdateCoinText();
+        }
+        else
+        {
+            _mainCoin = BinaryPrimitives.ReadUInt32LittleEndian(EncryptValueByte.Decrypt(record.encryptedValue, record.key, record.iv));
+            ShowBalance();
+        }
+
+        onAddCoinDelegate = AddCoin;
+        onRemoveCoinDelegate = RemoveCoin;
+    }
+
+    // A wallet of a scene that is gone must not take coins any more.
+    protected override void OnDestroy()
+    {
+        if (onAddCoinDelegate?.Target == this)
+        {
+            onAddCoinDelegate = null;
+        }
+
+        if (onRemoveCoinDelegate?.Target == this)
+        {
+            onRemoveCoinDelegate = null;
+        }
+    }
+
+    private void ShowBalance()
+    {
+        var text = string.Concat(_mainCoin.ToUInt32().ToString(CultureInfo.InvariantCulture), coinAbbreviate);
+        if (mainCoinText is not null)
+        {
+            mainCoinText.Value = text;
+        }
+
+        if (mainCoinText2 is not null)
+        {
+            mainCoinText2.Value = text;
+        }
+    }
+}

@@ -1,0 +1,50 @@
+using CineSpell.Engine.Input;
+using CineSpell.Game.Economy;
+using CineSpell.Game.Hints;
+using CineSpell.Game.Tests.Scenes;
+
+namespace CineSpell.Game.Tests.Hints;
+
+/// <summary>The hints and the wallet in the whole game, with the real content.</summary>
+public sealed class HintsInGameTests : IDisposable
+{
+    private readonly GameFixture _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void A_hint_in_the_picture_window_is_paid_from_the_balance_both_screens_show_and_back_closes_its_window_before_the_picture()
+    {
+        var menu = _game.Menu;
+        _game.OpenLevel(0);
+        Coins.onAddCoinDelegate!(30u);
+        Assert.Equal("30", menu.Wallet.mainCoinText!.Value);
+        Assert.True(menu.Wallet.mainCoinText.GameObject.ActiveInHierarchy);
+
+        _game.OpenPicture(0);
+        Assert.True(menu.Wallet.mainCoinText2!.GameObject.ActiveInHierarchy);
+        Assert.True(menu.Hints.Buttons.ActiveInHierarchy);
+        menu.Hints.Confirm.Open(TipsConfirmWindow.OpenOneLetterTip);
+        menu.Hints.Confirm.UseCurrentTip();
+        Assert.Equal("10", menu.Wallet.mainCoinText2.Value);
+        Assert.True(menu.Tiles.emptyTileListComparisons[0].isTipUsed);
+
+        menu.Hints.Confirm.Open(TipsConfirmWindow.OpenRandomLettersTip);
+        _game.Host.Step();
+        Back();
+        Assert.False(menu.Hints.Window.ActiveSelf);
+        Assert.True(menu.Window.Root.ActiveSelf);
+
+        Back();
+        Assert.False(menu.Window.Root.ActiveSelf);
+        var picture = _game.Content.Levels[0].ContentInfo[0];
+        Assert.Equal([0], menu.Storage.saveData.letterOpenByTipsDict![picture.Id]);
+    }
+
+    private void Back()
+    {
+        _game.Host.Input.Queue(InputEvent.Pressed(Key.Escape));
+        _game.Host.Input.Queue(InputEvent.Released(Key.Escape));
+        _game.Host.Step();
+    }
+}
