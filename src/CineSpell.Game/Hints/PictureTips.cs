@@ -24,6 +24,7 @@ public sealed class PictureTips : Component
     public Coins? coins;
     public ActiveLetterTilesContainer? activeLetterTilesContainer;
     public SaveUsedTips? saveUsedTips;
+    public OnCompliteCurrentPicture? onCompliteCurrentPicture;
     public ArtisticContentInfo? _artisticContentInfo;
 
     /// <summary>Slots opened by hints in this opening: those restored at the opening, then those opened since.</summary>
@@ -122,6 +123,7 @@ public sealed class PictureTips : Component
             return;
         }
 
+        MarkOpenAll(false);
         ClearAnCorrectSelectLetter();
         var index = Slots.FindIndex(IsOpenable);
         if (index >= 0)
@@ -155,6 +157,7 @@ public sealed class PictureTips : Component
         }
 
         var drawn = generator.GetRandomNonRepeatingNumbers(0, slots.Count, Math.Min(spaceValueCount, amount));
+        MarkOpenAll(false);
         ClearAnCorrectSelectLetter();
         foreach (var index in drawn)
         {
@@ -172,6 +175,7 @@ public sealed class PictureTips : Component
             return;
         }
 
+        MarkOpenAll(true);
         var opened = false;
         foreach (var slot in Slots)
         {
@@ -250,6 +254,15 @@ public sealed class PictureTips : Component
 
         OnCoinEnough?.Invoke(false);
         return false;
+    }
+
+    // A title opened whole pays no coins when it completes; the other hints leave the reward as it is.
+    private void MarkOpenAll(bool openAll)
+    {
+        if (onCompliteCurrentPicture is not null)
+        {
+            onCompliteCurrentPicture.isThirdTipUsed = openAll;
+        }
     }
 
     private void Pay(SafeUint price)

@@ -1,6 +1,7 @@
 using CineSpell.Engine.Async;
 using System.Numerics;
 using CineSpell.Engine.Mathematics;
+using CineSpell.Engine.Particles;
 using CineSpell.Engine.Scenes;
 using CineSpell.Engine.UI;
 using CineSpell.Game.Board;
@@ -47,6 +48,22 @@ public sealed class MenuScene
         Wallet = new Coins { storageData = Storage, mainCoinText = levelCoins.Text, mainCoinText2 = windowCoins.Text };
         Hints = new HintsPanel(localization, Tiles, Wallet, new SaveUsedTips { storageData = Storage });
         Hints.AddTo(Window);
+        Next = Widgets.TextButton("Next", "", Theme.Grass, Theme.Light, NextPicture).Localized(localization, "picture.next").At(new Vector2(0.5f, 0), new Vector2(240, 64), new Vector2(0, 60));
+        Next.Deactivate();
+        Completion = new OnCompliteCurrentPicture
+        {
+            tipsObject = Hints.Buttons,
+            closeButton = Window.BackButton,
+            nextCompliteButton = Next,
+            activeLetterTilesContainer = Tiles,
+            uiParticle = new ParticleBurst { BurstCount = 48, Size = 14, CornerRadius = 3, Lifetime = 1.4f, Stagger = 0.005f, Speed = 900, Colors = [Theme.Sand, Theme.Danger, Theme.Sky, Theme.Grass, Theme.Light] },
+            pickCoinParticle = new ParticleBurst { Target = windowCoins.Root.Transform, Size = 30, CornerRadius = 15, Lifetime = 0.8f, Stagger = 0.045f, Speed = 500, Colors = [Theme.Sand] },
+        };
+        Hints.Tips.onCompliteCurrentPicture = Completion;
+        Window.Root.Add(new GameObject("Celebration") { Completion.uiParticle }.At(new Vector2(0.5f, 1), new Vector2(10, 10), new Vector2(0, -330)));
+        Window.Root.Add(new GameObject("Coin flight") { Completion.pickCoinParticle }.At(new Vector2(0.5f, 1), new Vector2(10, 10), new Vector2(0, -640)));
+        Window.Root.Add(Next);
+        Window.Root.Add(Completion);
         Window.Setup.dataForSaving = new DataForSaving { storageData = Storage };
         Window.Setup.checkPassedCurrentPicture = new CheckPassedCurrentPicture { storageData = Storage, titleCompliteText = Window.SolvedTitle, tipsObject = Hints.Buttons };
         Window.Root.Add(Window.Setup.dataForSaving);
@@ -98,6 +115,11 @@ public sealed class MenuScene
 
     public HintsPanel Hints { get; }
 
+    public OnCompliteCurrentPicture Completion { get; }
+
+    /// <summary>Slides in once the picture is guessed: goes on to the next picture of the level.</summary>
+    public GameObject Next { get; }
+
     public HardCancelControl HardCancel { get; }
 
     public GameObject ExitWindow { get; }
@@ -140,10 +162,22 @@ public sealed class MenuScene
 
     private void LeavePicture()
     {
+        // What a completion hid or showed is put back for the next picture.
+        Next.Deactivate();
+        Window.BackButton.Activate();
         Window.Root.Deactivate();
         Window.Spawn.ReturnsToPool();
         Level.Root.Activate();
         Level.Review.ContentCompliteReview();
+    }
+
+    private void NextPicture()
+    {
+        var open = Window.Setup.dataForSaving?._artisticContentInfo;
+        var cells = Level.CellActions;
+        var current = cells.ToList().FindIndex(cell => cell._ArtisticContentInfo == open);
+        LeavePicture();
+        OpenPicture((current + 1) % cells.Count);
     }
 
     private static GameObject Popup(string name, GameObject card) => new GameObject(name)

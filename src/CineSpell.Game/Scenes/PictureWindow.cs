@@ -24,11 +24,17 @@ public sealed class PictureWindow
             Constraint = GridConstraint.Flexible,
             ChildAlignment = TextAlignment.UpperCenter,
         };
-        AnswerRow = new GameObject("Answer row") { new AnswerRowFit { grid = answerGrid }, answerGrid }.Top(height: 120, offset: 580, sideInset: 10);
+        AnswerRow = new GameObject("Answer row")
+        {
+            new GridCellFit { Grid = answerGrid, Largest = new Vector2(52, 62), Smallest = new Vector2(SlotWidth, SlotHeight) * 0.75f },
+            answerGrid,
+        }.Top(height: 120, offset: 580, sideInset: 10);
+        var poolGrid = new GridLayoutGroup { CellSize = new Vector2(TileSize), Spacing = new Vector2(8), ChildAlignment = TextAlignment.UpperCenter };
         Pool = new GameObject("Letter pool")
         {
-            new GridLayoutGroup { CellSize = new Vector2(TileSize), Spacing = new Vector2(8), ChildAlignment = TextAlignment.UpperCenter },
-        }.Top(height: 220, offset: 710, sideInset: 20);
+            new GridCellFit { Grid = poolGrid, Largest = new Vector2(TileSize), Smallest = new Vector2(TileSize * 0.6f) },
+            poolGrid,
+        }.Top(height: 200, offset: 706, sideInset: 20);
         Spawn = new LetterBoxSpawn
         {
             upLetterCellPrefab = new Prefab("Answer slot", AnswerSlot),
@@ -44,6 +50,7 @@ public sealed class PictureWindow
             localizedAlphabet = new LocalizedString(localization, ContentTables.Alphabets, ContentTables.AlphabetKey),
         };
         Shake = new ShakeRotateAnimation();
+        BackButton = Widgets.TextButton("Back", "‹", Theme.Deep, Theme.Light, leave, fontSize: 44).At(new Vector2(0, 1), new Vector2(72, 64), new Vector2(16, -16));
         Picture = new Image { PreserveAspect = true };
         SolvedTitle = new Text { FontSize = 40, Color = Theme.Sand, Wrap = true, BestFit = true, MinSize = 20, MaxSize = 44 };
         var solved = new GameObject("Solved title") { SolvedTitle }.Top(height: 140, offset: 580, sideInset: 20);
@@ -56,7 +63,7 @@ public sealed class PictureWindow
             Shake,
             new WrongPictureTitleAnimation { currentTransform = AnswerRow.Transform, shakeRotateAnimation = Shake },
             new BoardKeyboard { activeLetterTilesContainer = tiles, pool = Pool },
-            Widgets.TextButton("Back", "‹", Theme.Deep, Theme.Light, leave, fontSize: 44).At(new Vector2(0, 1), new Vector2(72, 64), new Vector2(16, -16)),
+            BackButton,
             new GameObject("Frame")
             {
                 new Image { Color = Theme.Outline, CornerRadius = Theme.CardRadius + 6 },
@@ -82,6 +89,8 @@ public sealed class PictureWindow
     public Image Picture { get; }
 
     public ShakeRotateAnimation Shake { get; }
+
+    public GameObject BackButton { get; }
 
     /// <summary>The full title, shown instead of the board when the picture was guessed before.</summary>
     public Text SolvedTitle { get; }

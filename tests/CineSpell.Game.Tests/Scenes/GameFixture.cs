@@ -13,10 +13,14 @@ namespace CineSpell.Game.Tests.Scenes;
 /// <summary>The whole game on a headless host: the real content, real pictures rasterised into atlases, a data folder of its own.</summary>
 internal sealed class GameFixture : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("cinespell-game-").FullName;
+    private readonly string _folder;
+    private readonly bool _ownsFolder;
 
-    public GameFixture()
+    /// <summary>A game on a data folder of its own, or, to play a later start, on the folder an earlier game used.</summary>
+    public GameFixture(string? folder = null)
     {
+        _ownsFolder = folder is null;
+        _folder = folder ?? Directory.CreateTempSubdirectory("cinespell-game-").FullName;
         Content = GameContent.Load(GameContent.DefaultRoot);
         var paths = AppPaths.UnderRoot(_folder);
         var assets = new RasterAtlasLoader(
@@ -32,6 +36,8 @@ internal sealed class GameFixture : IDisposable
     }
 
     public HeadlessHost Host { get; } = new();
+
+    public string Folder => _folder;
 
     public GameContent Content { get; }
 
@@ -72,6 +78,9 @@ internal sealed class GameFixture : IDisposable
         ServiceLocatorEntry.services = null;
         Host.Dispose();
         SaveManager.UseFolders(AppPaths.UnderRoot(Path.GetTempPath()));
-        Directory.Delete(_folder, recursive: true);
+        if (_ownsFolder)
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
     }
 }

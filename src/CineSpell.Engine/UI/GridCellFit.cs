@@ -1,0 +1,48 @@
+using System.Numerics;
+using CineSpell.Engine.Mathematics;
+using CineSpell.Engine.Scenes;
+
+namespace CineSpell.Engine.UI;
+
+/// <summary>
+/// Sizes a grid's cells to the largest, between <see cref="Largest"/> and <see cref="Smallest"/>, at which all the
+/// active children fit the rectangle. Place it before the grid on the same object: it runs just before the grid arranges.
+/// </summary>
+public sealed class GridCellFit : Component, ILayoutGroup
+{
+    private const int Steps = 40;
+
+    public GridLayoutGroup? Grid { get; set; }
+
+    public Vector2 Largest { get; set; } = new(100, 100);
+
+    public Vector2 Smallest { get; set; } = new(50, 50);
+
+    public void ArrangeChildren(Rect rect)
+    {
+        if (Grid is not { } grid)
+        {
+            return;
+        }
+
+        var count = 0;
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            count += children[i].GameObject.ActiveSelf ? 1 : 0;
+        }
+
+        var inner = new Vector2(rect.Width - grid.Padding.Horizontal, rect.Height - grid.Padding.Vertical);
+        for (var step = 0; step <= Steps; step++)
+        {
+            var cell = Vector2.Lerp(Largest, Smallest, step / (float)Steps);
+            var perRow = Math.Max(1, (int)((inner.X + grid.Spacing.X) / (cell.X + grid.Spacing.X)));
+            var rows = (count + perRow - 1) / perRow;
+            grid.CellSize = cell;
+            if ((rows * (cell.Y + grid.Spacing.Y)) - grid.Spacing.Y <= inner.Y)
+            {
+                return;
+            }
+        }
+    }
+}
