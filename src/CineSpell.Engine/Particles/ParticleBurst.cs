@@ -6,7 +6,7 @@ using CineSpell.Engine.UI;
 namespace CineSpell.Engine.Particles;
 
 /// <summary>
-/// A burst of small images from the object's centre. With a <see cref="Target"/>, every particle flies there on a
+/// A burst of small images from the centre of the object's rectangle. With a <see cref="Target"/>, every particle flies there on a
 /// curve and <see cref="OnParticleArrived"/> is raised once for each that arrives; without one they scatter, fall and fade.
 /// Particles are kept and reused, so a burst in a steady game allocates nothing.
 /// </summary>
@@ -59,8 +59,8 @@ public sealed class ParticleBurst : Component
             return;
         }
 
-        var origin = Transform.Position;
-        var target = Target?.Position;
+        var origin = CenterOf(Transform);
+        var target = Target is null ? (Vector2?)null : CenterOf(Target);
         var delta = Host.Time.DeltaTime;
         for (var i = 0; i < _particles.Count; i++)
         {
@@ -75,6 +75,8 @@ public sealed class ParticleBurst : Component
             }
         }
     }
+
+    private static Vector2 CenterOf(RectTransform rect) => Vector2.Transform(rect.Rect.Center, rect.LocalToWorld);
 
     private Particle Create()
     {
