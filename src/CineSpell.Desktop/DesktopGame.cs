@@ -59,13 +59,7 @@ public static class DesktopGame
         using (var host = new EngineHost(backend, TimeProvider.System))
         {
             var paths = options.DataDirectory is { } folder ? AppPaths.UnderRoot(folder) : AppPaths.FromEnvironment();
-            var assets = new RasterAtlasLoader(
-                backend.Graphics,
-                host.Async,
-                content.AtlasCatalog(),
-                (picture, size) => SvgRasterizer.Rasterize(File.ReadAllText(picture.Path), size),
-                () => PictureSize(backend.Viewport.Scale));
-            CineSpellGame.Register(host, new GameServices(content, assets, paths, new PreferenceStore(paths), new ObscuredPreferenceStore(paths)) { Start = options.Start });
+            Register(host, backend, content, paths, options.Start);
             if (!host.Scenes.IsRegistered(options.Scene))
             {
                 Console.Error.WriteLine($"CineSpell: there is no scene '{options.Scene}'; the scenes are {string.Join(", ", host.Scenes.RegisteredNames)}.");
@@ -78,6 +72,18 @@ public static class DesktopGame
 
         Log.Info("Bye");
         return 0;
+    }
+
+    /// <summary>Registers the game's scenes on a host that draws through <paramref name="backend"/>.</summary>
+    public static void Register(EngineHost host, RaylibBackend backend, GameContent content, AppPaths paths, StartPosition? start = null)
+    {
+        var assets = new RasterAtlasLoader(
+            backend.Graphics,
+            host.Async,
+            content.AtlasCatalog(),
+            (picture, size) => SvgRasterizer.Rasterize(File.ReadAllText(picture.Path), size),
+            () => PictureSize(backend.Viewport.Scale));
+        CineSpellGame.Register(host, new GameServices(content, assets, paths, new PreferenceStore(paths), new ObscuredPreferenceStore(paths)) { Start = start });
     }
 
     /// <summary>Pixels per picture for the window's scale, rounded up to a multiple of 64 so that small resizes reuse a size.</summary>

@@ -1,0 +1,89 @@
+using CineSpell.Engine.Hosting;
+using CineSpell.Engine.Input;
+using CineSpell.Engine.Raylib;
+using CineSpell.Engine.Storage;
+using CineSpell.Game.Content;
+using CineSpell.Game.Persistence;
+using CineSpell.Game.Scenes;
+
+namespace CineSpell.Desktop.Tests;
+
+/// <summary>A picture guessed in the real window, frame by frame, as a player types it.</summary>
+public sealed class PlayWindowTests(Xunit.Abstractions.ITestOutputHelper output) : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("cinespell-play-").FullName;
+    private TimeSpan _longestFrame;
+    private readonly List<double> _frames = [];
+
+    public void Dispose()
+    {
+        SaveManager.UseFolders(AppPaths.UnderRoot(Path.GetTempPath()));
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    [DisplayFact]
+    public void Spelling_a_title_in_the_window_sends_twenty_coins_to_the_counter_one_by_one()
+    {
+        var content = GameContent.Load(GameContent.DefaultRoot);
+        using var backend = new RaylibBackend(new RaylibWindowOptions { Width = 540, Height = 960, VSync = false });
+        using var host = new EngineHost(backend, TimeProvider.System);
+        DesktopGame.Register(host, backend, content, AppPaths.UnderRoot(_folder), new StartPosition(0, 12));
+        host.Scenes.LoadScene(CineSpellGame.MenuName);
+        var menu = host.Scenes.ActiveScene.FindComponent<StartRoute>()!.menu!;
+        RunUntil(host, () => menu.Window.Root.ActiveSelf && menu.Tiles.customTileListComparisons.TrueForAll(tile => !tile.isAnimationPlaying));
+
+        foreach (var letter in content.Levels[0].ContentInfo[12].LocalizedContentTitle().Replace(" ", "", StringComparison.Ordinal))
+        {
+            host.Input.Queue(InputEvent.Typed(letter));
+            RunUntil(host, () => menu.Tiles.customTileListComparisons.TrueForAll(tile => !tile.isAnimationPlaying));
+        }
+
+        // The flight saves once per coin on the game thread: the longest frame it takes is what a player could feel.
+        // Unpaced, so that a frame's time is its work and not the wait for the next sixtieth of a second.
+        host.TargetFrameRate = 0;
+        RunFrames(host, 30);
+        _longestFrame = TimeSpan.Zero;
+        _frames.Clear();
+        var shown = new List<string>();
+        RunUntil(host, () =>
+        {
+            shown.Add(menu.Wallet.mainCoinText2!.Value);
+            return shown.Count == 12;
+        });
+        backend.RunFrameAndCapture(host).SavePng(Path.Combine(Path.GetTempPath(), "cinespell-coin-flight.png"));
+        RunUntil(host, () =>
+        {
+            shown.Add(menu.Wallet.mainCoinText2!.Value);
+            return !menu.Completion.pickCoinParticle!.IsPlaying;
+        });
+        backend.RunFrameAndCapture(host).SavePng(Path.Combine(Path.GetTempPath(), "cinespell-guessed.png"));
+
+        Assert.Equal("20", menu.Wallet.mainCoinText2!.Value);
+        Assert.True(shown.Distinct().Count() > 10, $"the counter rises coin by coin: {string.Join(' ', shown.Distinct())}");
+        output.WriteLine($"Coin flight: longest frame {_longestFrame.TotalMilliseconds:F2} ms, median {Median():F2} ms (drawing included, software OpenGL)");
+        Assert.Equal(20u, (uint)menu.Wallet.mainCoin);
+        Assert.Contains(content.Levels[0].ContentInfo[12].Id, menu.Storage.saveData.ContentID);
+    }
+
+    private void RunFrames(EngineHost host, int count)
+    {
+        var left = count;
+        RunUntil(host, () => left-- == 0);
+    }
+
+    private double Median() => _frames.Order().ElementAt(_frames.Count / 2);
+
+    private void RunUntil(EngineHost host, Func<bool> condition)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the game got there within 30 seconds");
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
+            host.RunFrame();
+            var took = System.Diagnostics.Stopwatch.GetElapsedTime(started);
+            _longestFrame = took > _longestFrame ? took : _longestFrame;
+            _frames.Add(took.TotalMilliseconds);
+        }
+    }
+}
