@@ -9,8 +9,16 @@ public sealed class BoardKeyboard : Component
     public ActiveLetterTilesContainer? activeLetterTilesContainer;
     public GameObject? pool;
 
+    /// <summary>Windows over the board (a hint's confirmation): while one is open, keys do not reach the board.</summary>
+    public List<GameObject> blockers = [];
+
     protected override void OnUpdate()
     {
+        if (blockers.Exists(blocker => blocker.ActiveInHierarchy))
+        {
+            return;
+        }
+
         foreach (var typed in Host.Input.TypedText)
         {
             TapFirstTile(char.ToUpperInvariant(typed));

@@ -50,6 +50,7 @@ public sealed class PictureWindow
             localizedAlphabet = new LocalizedString(localization, ContentTables.Alphabets, ContentTables.AlphabetKey),
         };
         Shake = new ShakeRotateAnimation();
+        Keyboard = new BoardKeyboard { activeLetterTilesContainer = tiles, pool = Pool };
         BackButton = Widgets.TextButton("Back", "‹", Theme.Deep, Theme.Light, leave, fontSize: 44).At(new Vector2(0, 1), new Vector2(72, 64), new Vector2(16, -16));
         Picture = new Image { PreserveAspect = true };
         SolvedTitle = new Text { FontSize = 40, Color = Theme.Sand, Wrap = true, BestFit = true, MinSize = 20, MaxSize = 44 };
@@ -62,7 +63,7 @@ public sealed class PictureWindow
             Setup,
             Shake,
             new WrongPictureTitleAnimation { currentTransform = AnswerRow.Transform, shakeRotateAnimation = Shake },
-            new BoardKeyboard { activeLetterTilesContainer = tiles, pool = Pool },
+            Keyboard,
             BackButton,
             new GameObject("Frame")
             {
@@ -91,6 +92,8 @@ public sealed class PictureWindow
     public ShakeRotateAnimation Shake { get; }
 
     public GameObject BackButton { get; }
+
+    public BoardKeyboard Keyboard { get; }
 
     /// <summary>The full title, shown instead of the board when the picture was guessed before.</summary>
     public Text SolvedTitle { get; }

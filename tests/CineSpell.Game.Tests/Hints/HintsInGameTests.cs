@@ -41,6 +41,24 @@ public sealed class HintsInGameTests : IDisposable
         Assert.Equal([0], menu.Storage.saveData.letterOpenByTipsDict![picture.Id]);
     }
 
+    [Fact]
+    public void Letters_typed_while_a_hint_s_confirmation_is_open_do_not_reach_the_board()
+    {
+        var menu = _game.Menu;
+        _game.OpenLevel(0);
+        _game.OpenPicture(0);
+        menu.Hints.Confirm.Open(TipsConfirmWindow.OpenOneLetterTip);
+        _game.Host.Step();
+
+        _game.Type("TIT");
+        Assert.DoesNotContain(menu.Tiles.emptyTileListComparisons, slot => slot.isBusy);
+
+        menu.Hints.Confirm.Close();
+        _game.Host.Step();
+        _game.Type("T");
+        Assert.True(menu.Tiles.emptyTileListComparisons[0].isBusy);
+    }
+
     private void Back()
     {
         _game.Host.Input.Queue(InputEvent.Pressed(Key.Escape));
