@@ -20,7 +20,7 @@ public sealed class LetterCombinationSetup : Component
     public CheckPassedCurrentPicture? checkPassedCurrentPicture;
     public PictureTips? pictureTips;
     public SaveUsedTips? saveUsedTips;
-    public GridLayoutGroup? gridGroup;
+    public WordWrapLayout? gridGroup;
 
     public void OnOpeningContentWindow(ArtisticContentInfo record)
     {

@@ -17,18 +17,13 @@ public sealed class PictureWindow
 
     public PictureWindow(LocalizationService localization, ActiveLetterTilesContainer tiles, Action leave)
     {
-        var answerGrid = new GridLayoutGroup
+        var answerLayout = new WordWrapLayout
         {
-            CellSize = new Vector2(SlotWidth, SlotHeight),
-            Spacing = new Vector2(5, 8),
-            Constraint = GridConstraint.Flexible,
-            ChildAlignment = TextAlignment.UpperCenter,
+            Largest = new Vector2(52, 62),
+            Smallest = new Vector2(SlotWidth, SlotHeight) * 0.75f,
+            IsGap = static slot => slot.GameObject.GetComponent<LetterTilesPrefabActions>() is { isSpaceChar: true },
         };
-        AnswerRow = new GameObject("Answer row")
-        {
-            new GridCellFit { Grid = answerGrid, Largest = new Vector2(52, 62), Smallest = new Vector2(SlotWidth, SlotHeight) * 0.75f },
-            answerGrid,
-        }.Top(height: 120, offset: 580, sideInset: 10);
+        AnswerRow = new GameObject("Answer row") { answerLayout }.Top(height: 120, offset: 580, sideInset: 10);
         var poolGrid = new GridLayoutGroup { CellSize = new Vector2(TileSize), Spacing = new Vector2(8), ChildAlignment = TextAlignment.UpperCenter };
         Pool = new GameObject("Letter pool")
         {
@@ -46,7 +41,7 @@ public sealed class PictureWindow
         Setup = new LetterCombinationSetup
         {
             letterBoxSpawn = Spawn,
-            gridGroup = answerGrid,
+            gridGroup = answerLayout,
             localizedAlphabet = new LocalizedString(localization, ContentTables.Alphabets, ContentTables.AlphabetKey),
         };
         Shake = new ShakeRotateAnimation();
