@@ -52,7 +52,18 @@ public sealed class RasterAtlasLoader(
     private byte[] Pack(IReadOnlyList<AtlasPicture> pictures, AtlasLayout layout)
     {
         var pixels = new byte[layout.Width * layout.Height * 4];
-        Parallel.For(0, pictures.Count, i => layout.Blit(i, rasterize(pictures[i], layout.CellSize), pixels));
+        Parallel.For(0, pictures.Count, i =>
+        {
+            // One missing or broken picture leaves its cell empty; the rest of the level still shows.
+            try
+            {
+                layout.Blit(i, rasterize(pictures[i], layout.CellSize), pixels);
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                Log.Always(LogLevel.Error, $"The picture '{pictures[i].Path}' could not be drawn: {exception.Message}");
+            }
+        });
         return pixels;
     }
 

@@ -29,6 +29,25 @@ public sealed class HeadlessHost : EngineHost
         }
     }
 
+    /// <summary>
+    /// Steps frames, giving work on other threads real time between them, until <paramref name="condition"/> holds;
+    /// fails after <paramref name="timeout"/> of real time.
+    /// </summary>
+    public void StepUntilDone(Func<bool> condition, TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline)
+            {
+                throw new TimeoutException($"The condition did not hold within {timeout.TotalSeconds} s.");
+            }
+
+            Step();
+            Thread.Sleep(1);
+        }
+    }
+
     /// <summary>Starts asynchronous game code on the game thread's context, as a component would, and returns its task.</summary>
     public Task Start(Func<Task> flow)
     {

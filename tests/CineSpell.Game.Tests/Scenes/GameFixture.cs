@@ -47,14 +47,8 @@ internal sealed class GameFixture : IDisposable
     public void OpenLevel(int index)
     {
         var opening = Host.Start(() => Menu.OpenLevelAsync(index));
-        var deadline = DateTime.UtcNow.AddSeconds(60);
-        while (!opening.IsCompleted && DateTime.UtcNow < deadline)
-        {
-            Host.Step();
-            Thread.Sleep(2);
-        }
-
-        Assert.True(opening.IsCompletedSuccessfully, "the level opened within a minute");
+        Host.StepUntilDone(() => opening.IsCompleted, TimeSpan.FromMinutes(1));
+        Assert.True(opening.IsCompletedSuccessfully, "the level opened");
     }
 
     /// <summary>Opens a picture of the open level and lets its tiles finish growing.</summary>
