@@ -63,6 +63,16 @@ public sealed class PlayWindowTests(Xunit.Abstractions.ITestOutputHelper output)
         output.WriteLine($"Coin flight: longest frame {_longestFrame.TotalMilliseconds:F2} ms, median {Median():F2} ms (drawing included, software OpenGL)");
         Assert.Equal(20u, (uint)menu.Wallet.mainCoin);
         Assert.Contains(content.Levels[0].ContentInfo[12].Id, menu.Storage.saveData.ContentID);
+
+        // The coins buy a letter of the next picture, through the hint's window.
+        menu.Next.GetRequiredComponent<Engine.UI.Button>().OnClick.Invoke();
+        menu.Hints.Confirm.Open(Game.Hints.TipsConfirmWindow.OpenOneLetterTip);
+        RunUntil(host, () => menu.Tiles.customTileListComparisons.TrueForAll(tile => !tile.isAnimationPlaying));
+        backend.RunFrameAndCapture(host).SavePng(Path.Combine(Path.GetTempPath(), "cinespell-hint.png"));
+        menu.Hints.Confirm.UseCurrentTip();
+        RunFrames(host, 30);
+        Assert.Equal(0u, (uint)menu.Wallet.mainCoin);
+        Assert.True(menu.Tiles.emptyTileListComparisons[0].isTipUsed);
     }
 
     private void RunFrames(EngineHost host, int count)
