@@ -4,6 +4,7 @@ using CineSpell.Engine.Hosting;
 using CineSpell.Engine.Raylib;
 using CineSpell.Engine.Skia;
 using CineSpell.Engine.Storage;
+using CineSpell.Game.Audio;
 using CineSpell.Game.Content;
 using CineSpell.Game.Scenes;
 
@@ -14,7 +15,7 @@ public static class DesktopGame
 {
     public const int NoDisplay = 2;
     public const int BadContent = 3;
-    public const int UnknownScene = 4;
+    public const int UnknownChoice = 4;
 
     /// <summary>The largest picture the game shows, in canvas units: atlases are rasterised at that size on screen.</summary>
     private const float LargestPicture = 440f;
@@ -32,16 +33,19 @@ public static class DesktopGame
             return BadContent;
         }
 
+        var paths = options.DataDirectory is { } folder ? AppPaths.UnderRoot(folder) : AppPaths.FromEnvironment();
         if (options.Language is { } code)
         {
-            var locale = content.Localization.AvailableLocales.FirstOrDefault(locale => locale.Code == code);
-            if (locale is null)
+            var index = content.Localization.AvailableLocales.ToList().FindIndex(locale => locale.Code == code);
+            if (index < 0)
             {
                 Console.Error.WriteLine($"CineSpell: there is no language '{code}'; the languages are {string.Join(", ", content.Localization.AvailableLocales)}.");
-                return UnknownScene;
+                return UnknownChoice;
             }
 
-            content.Localization.SelectedLocale = locale;
+            // As if picked in the game: the language picker restores it, now and at later starts.
+            new PreferenceStore(paths).Set(LocaleSwitching.LanguageIndex, index);
+            content.Localization.SelectedLocale = content.Localization.AvailableLocales[index];
         }
 
         RaylibBackend backend;
@@ -58,12 +62,11 @@ public static class DesktopGame
         using (backend)
         using (var host = new EngineHost(backend, TimeProvider.System))
         {
-            var paths = options.DataDirectory is { } folder ? AppPaths.UnderRoot(folder) : AppPaths.FromEnvironment();
             Register(host, backend, content, paths, options.Start);
             if (!host.Scenes.IsRegistered(options.Scene))
             {
                 Console.Error.WriteLine($"CineSpell: there is no scene '{options.Scene}'; the scenes are {string.Join(", ", host.Scenes.RegisteredNames)}.");
-                return UnknownScene;
+                return UnknownChoice;
             }
 
             _ = host.Scenes.LoadScene(options.Scene);

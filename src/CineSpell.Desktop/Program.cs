@@ -6,7 +6,7 @@ var screenshot = new Option<FileInfo?>("--screenshot") { Description = "After th
 var frames = new Option<int?>("--frames") { Description = "Render N frames, then quit (with --screenshot, the last one is captured)." };
 var dataDirectory = new Option<DirectoryInfo?>("--data-dir") { Description = "Keep saves, preferences and caches in DIR instead of the usual folders." };
 var scene = new Option<string>("--scene") { Description = "Open the scene NAME instead of the menu.", DefaultValueFactory = _ => CineSpellGame.MenuName };
-var language = new Option<string?>("--language") { Description = "Start in the language CODE (en, de, es, uk) for this run." };
+var language = new Option<string?>("--language") { Description = "Play in the language CODE (en, de, es, uk), as if it were picked in the game." };
 var open = new Option<StartPosition?>("--open")
 {
     Description = "Start at level LEVEL, or at picture PICTURE of it (LEVEL/PICTURE), counted from 1.",

@@ -30,7 +30,7 @@ public sealed class CommandLineTests : IDisposable
     {
         var (exitCode, errors) = _run.Start("--scene", "Nowhere", "--frames", "1", "--data-dir", _run.DataDirectory);
 
-        Assert.Equal(DesktopGame.UnknownScene, exitCode);
+        Assert.Equal(DesktopGame.UnknownChoice, exitCode);
         Assert.Contains("Gallery", errors, StringComparison.Ordinal);
     }
 
