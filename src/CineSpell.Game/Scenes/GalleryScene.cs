@@ -128,19 +128,13 @@ public static class GalleryScene
         var content = new GameObject("Content") { new VerticalLayoutGroup { Spacing = 8, Padding = new Padding(8) } };
         for (var i = 1; i <= 20; i++)
         {
-            content.Add(Widgets.Card($"Row {i}", i % 2 == 0 ? Theme.Deep : Theme.Sky, 10).At(new Vector2(0, 1), new Vector2(484, 48)));
-            content.Transform.GetChild(i - 1).GameObject.Add(Widgets.Label("Label", $"Row {i}", 24, Theme.Light).Stretch());
+            content.Add(new GameObject($"Row {i}")
+            {
+                new Image { Color = i % 2 == 0 ? Theme.Deep : Theme.Sky, CornerRadius = 10 },
+                Widgets.Label("Label", $"Row {i}", 24, Theme.Light).Stretch(),
+            }.At(new Vector2(0, 1), new Vector2(484, 48)));
         }
 
-        content.Transform.AnchorMin = new Vector2(0, 1);
-        content.Transform.AnchorMax = new Vector2(1, 1);
-        content.Transform.Pivot = new Vector2(0.5f, 1);
-        content.Transform.SizeDelta = new Vector2(0, (20 * 56) + 8);
-        var viewport = new GameObject("Viewport") { new Image { Color = Theme.Outline, CornerRadius = 12 }, new Mask(), content }.Stretch();
-        return new GameObject("Scroll view")
-        {
-            new ScrollRect { Content = content.Transform, Viewport = viewport.Transform, Horizontal = false },
-            viewport,
-        };
+        return Widgets.VerticalScroll("Scroll view", content, (20 * 56) + 8, new Image { Color = Theme.Outline, CornerRadius = 12 });
     }
 }

@@ -34,7 +34,9 @@ public sealed class LevelsScreen
                 }
             }
 
-            lists[category] = ScrollList(list, levels.Count(level => level.Category == category));
+            var height = (levels.Count(level => level.Category == category) * (CardHeight + 14)) + 8;
+            lists[category] = Widgets.VerticalScroll("Level list", list, height, new Image { Color = Theme.Night }, showBackground: false)
+                .Stretch(new Padding(24, 24, 230, 24));
         }
 
         lists[ContentCategory.Series].Deactivate();
@@ -75,20 +77,6 @@ public sealed class LevelsScreen
         var text = new Text { FontSize = 26, Color = Theme.Sand, Alignment = TextAlignment.MiddleRight };
         Overall.statsText = text;
         return new GameObject("Overall") { text };
-    }
-
-    private static GameObject ScrollList(GameObject list, int count)
-    {
-        list.Transform.AnchorMin = new Vector2(0, 1);
-        list.Transform.AnchorMax = Vector2.One;
-        list.Transform.Pivot = new Vector2(0.5f, 1);
-        list.Transform.SizeDelta = new Vector2(0, (count * (CardHeight + 14)) + 8);
-        var viewport = new GameObject("Viewport") { new Image { Color = Theme.Night }, new Mask { ShowMaskGraphic = false }, list }.Stretch();
-        return new GameObject("Level list")
-        {
-            new ScrollRect { Content = list.Transform, Viewport = viewport.Transform, Horizontal = false },
-            viewport,
-        }.Stretch(new Padding(24, 24, 230, 24));
     }
 
     private static GameObject LevelCard(LocalizationService localization, FilmsPicture level, int index, Action<int> openLevel, Text?[] counts, Text?[] percents, Image?[] bars)

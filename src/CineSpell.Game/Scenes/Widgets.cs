@@ -1,3 +1,4 @@
+using System.Numerics;
 using CineSpell.Engine.Localization;
 using CineSpell.Engine.Mathematics;
 using CineSpell.Engine.Scenes;
@@ -12,9 +13,6 @@ public static class Widgets
     public static GameObject Label(string name, string text, float size, Color color, TextAlignment alignment = TextAlignment.MiddleCenter) =>
         new(name) { new Text { Value = text, FontSize = size, Color = color, Alignment = alignment, BestFit = true, MinSize = size * 0.5f, MaxSize = size } };
 
-    public static GameObject Card(string name, Color color, float radius = Theme.CardRadius) =>
-        new(name) { new Image { Color = color, CornerRadius = radius } };
-
     /// <summary>A rounded button with a centred label.</summary>
     public static GameObject TextButton(string name, string text, Color fill, Color textColor, Action onClick, float fontSize = 30f)
     {
@@ -25,6 +23,21 @@ public static class Widgets
             new Image { Color = fill, CornerRadius = Theme.TileRadius },
             button,
             Label("Label", text, fontSize, textColor).Stretch(new Padding(8)),
+        };
+    }
+
+    /// <summary>A list that scrolls up and down: <paramref name="content"/>, as tall as given, across the top of a masked viewport.</summary>
+    public static GameObject VerticalScroll(string name, GameObject content, float contentHeight, Image viewportBackground, bool showBackground = true)
+    {
+        content.Transform.AnchorMin = new Vector2(0, 1);
+        content.Transform.AnchorMax = Vector2.One;
+        content.Transform.Pivot = new Vector2(0.5f, 1);
+        content.Transform.SizeDelta = new Vector2(0, contentHeight);
+        var viewport = new GameObject("Viewport") { viewportBackground, new Mask { ShowMaskGraphic = showBackground }, content }.Stretch();
+        return new GameObject(name)
+        {
+            new ScrollRect { Content = content.Transform, Viewport = viewport.Transform, Horizontal = false },
+            viewport,
         };
     }
 
