@@ -34,6 +34,7 @@ public static class DesktopGame
         }
 
         var paths = options.DataDirectory is { } folder ? AppPaths.UnderRoot(folder) : AppPaths.FromEnvironment();
+        var preferences = new PreferenceStore(paths);
         if (options.Language is { } code)
         {
             var index = content.Localization.AvailableLocales.ToList().FindIndex(locale => locale.Code == code);
@@ -44,7 +45,7 @@ public static class DesktopGame
             }
 
             // As if picked in the game: the language picker restores it, now and at later starts.
-            new PreferenceStore(paths).Set(LocaleSwitching.LanguageIndex, index);
+            preferences.Set(LocaleSwitching.LanguageIndex, index);
             content.Localization.SelectedLocale = content.Localization.AvailableLocales[index];
         }
 
@@ -62,7 +63,7 @@ public static class DesktopGame
         using (backend)
         using (var host = new EngineHost(backend, TimeProvider.System))
         {
-            Register(host, backend, content, paths, options.Start);
+            Register(host, backend, content, paths, preferences, options.Start);
             if (!host.Scenes.IsRegistered(options.Scene))
             {
                 Console.Error.WriteLine($"CineSpell: there is no scene '{options.Scene}'; the scenes are {string.Join(", ", host.Scenes.RegisteredNames)}.");
@@ -78,7 +79,7 @@ public static class DesktopGame
     }
 
     /// <summary>Registers the game's scenes on a host that draws through <paramref name="backend"/>.</summary>
-    public static void Register(EngineHost host, RaylibBackend backend, GameContent content, AppPaths paths, StartPosition? start = null)
+    public static void Register(EngineHost host, RaylibBackend backend, GameContent content, AppPaths paths, IPreferenceStore preferences, StartPosition? start = null)
     {
         var assets = new RasterAtlasLoader(
             backend.Graphics,
@@ -86,7 +87,7 @@ public static class DesktopGame
             content.AtlasCatalog(),
             (picture, size) => SvgRasterizer.Rasterize(File.ReadAllText(picture.Path), size),
             () => PictureSize(backend.Viewport.Scale));
-        CineSpellGame.Register(host, new GameServices(content, assets, paths, new PreferenceStore(paths), new ObscuredPreferenceStore(paths)) { Start = start });
+        CineSpellGame.Register(host, new GameServices(content, assets, paths, preferences, new ObscuredPreferenceStore(paths)) { Start = start });
     }
 
     /// <summary>Pixels per picture for the window's scale, rounded up to a multiple of 64 so that small resizes reuse a size.</summary>

@@ -27,7 +27,8 @@ public sealed class PlayWindowTests(Xunit.Abstractions.ITestOutputHelper output)
         var content = GameContent.Load(GameContent.DefaultRoot);
         using var backend = new RaylibBackend(new RaylibWindowOptions { Width = 540, Height = 960, VSync = false });
         using var host = new EngineHost(backend, TimeProvider.System);
-        DesktopGame.Register(host, backend, content, AppPaths.UnderRoot(_folder), new StartPosition(0, 12));
+        var paths = AppPaths.UnderRoot(_folder);
+        DesktopGame.Register(host, backend, content, paths, new PreferenceStore(paths), new StartPosition(0, 12));
         host.Scenes.LoadScene(CineSpellGame.MenuName);
         var menu = host.Scenes.ActiveScene.FindComponent<StartRoute>()!.menu!;
         RunUntil(host, () => menu.Window.Root.ActiveSelf && menu.Tiles.customTileListComparisons.TrueForAll(tile => !tile.isAnimationPlaying));
