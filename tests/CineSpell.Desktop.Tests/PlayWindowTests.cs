@@ -27,17 +27,9 @@ public sealed class PlayWindowTests(Xunit.Abstractions.ITestOutputHelper output)
         var content = GameContent.Load(GameContent.DefaultRoot);
         using var backend = new RaylibBackend(new RaylibWindowOptions { Width = 540, Height = 960, VSync = false });
         using var host = new EngineHost(backend, TimeProvider.System);
-        var paths = AppPaths.UnderRoot(_folder);
-        DesktopGame.Register(host, backend, content, paths, new PreferenceStore(paths), new StartPosition(0, 12));
-        host.Scenes.LoadScene(CineSpellGame.MenuName);
-        var menu = host.Scenes.ActiveScene.FindComponent<StartRoute>()!.menu!;
-        RunUntil(host, () => menu.Window.Root.ActiveSelf && menu.Tiles.customTileListComparisons.TrueForAll(tile => !tile.isAnimationPlaying));
+        var menu = StartAt(host, backend, content, new StartPosition(0, 12));
 
-        foreach (var letter in content.Levels[0].ContentInfo[12].LocalizedContentTitle().Replace(" ", "", StringComparison.Ordinal))
-        {
-            host.Input.Queue(InputEvent.Typed(letter));
-            RunUntil(host, () => menu.Tiles.customTileListComparisons.TrueForAll(tile => !tile.isAnimationPlaying));
-        }
+        Spell(host, menu, content.Levels[0].ContentInfo[12]);
 
         // The flight saves once per coin on the game thread: the longest frame it takes is what a player could feel.
         // Unpaced, so that a frame's time is its work and not the wait for the next sixtieth of a second.
@@ -55,7 +47,7 @@ public sealed class PlayWindowTests(Xunit.Abstractions.ITestOutputHelper output)
         RunUntil(host, () =>
         {
             shown.Add(menu.Wallet.mainCoinText2!.Value);
-            return !menu.Completion.pickCoinParticle!.IsPlaying;
+            return menu.Flight.InFlight == 0;
         });
         backend.RunFrameAndCapture(host).SavePng(Path.Combine(Path.GetTempPath(), "cinespell-guessed.png"));
 
@@ -74,6 +66,64 @@ public sealed class PlayWindowTests(Xunit.Abstractions.ITestOutputHelper output)
         RunFrames(host, 30);
         Assert.Equal(0u, (uint)menu.Wallet.mainCoin);
         Assert.True(menu.Tiles.emptyTileListComparisons[0].isTipUsed);
+    }
+
+    [DisplayFact]
+    public void Escape_during_the_coin_flight_keeps_every_coin_for_the_next_start()
+    {
+        var content = GameContent.Load(GameContent.DefaultRoot);
+        var picture = content.Levels[0].ContentInfo[3];
+        using (var backend = new RaylibBackend(new RaylibWindowOptions { Width = 540, Height = 960, VSync = false }))
+        using (var host = new EngineHost(backend, TimeProvider.System))
+        {
+            var menu = StartAt(host, backend, content, new StartPosition(0, 3));
+            Spell(host, menu, picture);
+            RunUntil(host, () => menu.Wallet.mainCoinText2!.Value == "3");
+
+            host.Input.Queue(InputEvent.Pressed(Key.Escape));
+            host.Input.Queue(InputEvent.Released(Key.Escape));
+            RunFrames(host, 2);
+
+            Assert.False(menu.Window.Root.ActiveSelf);
+            Assert.True(menu.Level.Root.ActiveSelf);
+            Assert.False(menu.ExitWindow.ActiveSelf);
+            Assert.Equal("20", menu.Wallet.mainCoinText!.Value);
+
+            // Another picture opens without the old flight flying on in it.
+            menu.OpenPicture(4);
+            RunFrames(host, 10);
+            Assert.Equal(0u, menu.Flight.InFlight);
+            Assert.Equal("20", menu.Wallet.mainCoinText2!.Value);
+        }
+
+        using (var backend = new RaylibBackend(new RaylibWindowOptions { Width = 540, Height = 960, VSync = false }))
+        using (var host = new EngineHost(backend, TimeProvider.System))
+        {
+            var menu = StartAt(host, backend, content, new StartPosition(0, null));
+            Assert.Equal(20u, (uint)menu.Wallet.mainCoin);
+            Assert.Contains(picture.Id, menu.Storage.saveData.ContentID);
+        }
+    }
+
+    private MenuScene StartAt(EngineHost host, RaylibBackend backend, GameContent content, StartPosition start)
+    {
+        var paths = AppPaths.UnderRoot(_folder);
+        DesktopGame.Register(host, backend, content, paths, new PreferenceStore(paths), start);
+        host.Scenes.LoadScene(CineSpellGame.MenuName);
+        var menu = host.Scenes.ActiveScene.FindComponent<StartRoute>()!.menu!;
+        RunUntil(host, () => start.Picture is null
+            ? menu.Level.Root.ActiveSelf
+            : menu.Window.Root.ActiveSelf && menu.Tiles.customTileListComparisons.TrueForAll(tile => !tile.isAnimationPlaying));
+        return menu;
+    }
+
+    private void Spell(EngineHost host, MenuScene menu, ArtisticContentInfo picture)
+    {
+        foreach (var letter in picture.LocalizedContentTitle().Replace(" ", "", StringComparison.Ordinal))
+        {
+            host.Input.Queue(InputEvent.Typed(letter));
+            RunUntil(host, () => menu.Tiles.customTileListComparisons.TrueForAll(tile => !tile.isAnimationPlaying));
+        }
     }
 
     private void RunFrames(EngineHost host, int count)

@@ -52,6 +52,20 @@ public sealed class ParticleBurst : Component
         _live = BurstCount;
     }
 
+    /// <summary>Ends the burst where it is: every particle disappears and no more arrive.</summary>
+    public void Stop()
+    {
+        foreach (var particle in _particles)
+        {
+            particle.Stop();
+        }
+
+        _live = 0;
+    }
+
+    // A hidden burst does not freeze to fly on when it is shown again.
+    protected override void OnDisable() => Stop();
+
     protected override void OnUpdate()
     {
         if (_live == 0)
@@ -108,6 +122,12 @@ public sealed class ParticleBurst : Component
             body.Deactivate();
         }
 
+        public void Stop()
+        {
+            IsLive = false;
+            body.Deactivate();
+        }
+
         /// <summary>Moves the particle on; true when it has just arrived or faded.</summary>
         public bool Advance(float delta, float lifetime, Vector2 origin, Vector2? target)
         {
@@ -140,8 +160,7 @@ public sealed class ParticleBurst : Component
                 return false;
             }
 
-            IsLive = false;
-            body.Deactivate();
+            Stop();
             return true;
         }
     }

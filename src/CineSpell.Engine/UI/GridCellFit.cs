@@ -6,7 +6,7 @@ namespace CineSpell.Engine.UI;
 
 /// <summary>
 /// Sizes a grid's cells to the largest, between <see cref="Largest"/> and <see cref="Smallest"/>, at which all the
-/// active children fit the rectangle. Place it before the grid on the same object: it runs just before the grid arranges.
+/// children that take a cell fit the rectangle. Place it before the grid on the same object: it runs just before the grid arranges.
 /// </summary>
 public sealed class GridCellFit : Component, ILayoutGroup
 {
@@ -29,7 +29,7 @@ public sealed class GridCellFit : Component, ILayoutGroup
         var children = Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            count += children[i].GameObject.ActiveSelf ? 1 : 0;
+            count += grid.TakesCell(children[i].GameObject) ? 1 : 0;
         }
 
         var inner = new Vector2(rect.Width - grid.Padding.Horizontal, rect.Height - grid.Padding.Vertical);

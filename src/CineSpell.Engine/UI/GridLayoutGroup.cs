@@ -7,6 +7,7 @@ namespace CineSpell.Engine.UI;
 /// <summary>
 /// Lays the active children out in cells of one size, row by row from the upper-left corner, the whole block placed
 /// by <see cref="ChildAlignment"/> in the padded rectangle. Each child is anchored to the top-left corner and sized to the cell.
+/// A hidden child that <see cref="KeepsPlace"/> names keeps its cell empty, so that its neighbours do not move.
 /// </summary>
 public sealed class GridLayoutGroup : Component, ILayoutGroup
 {
@@ -23,13 +24,19 @@ public sealed class GridLayoutGroup : Component, ILayoutGroup
 
     public TextAlignment ChildAlignment { get; set; } = TextAlignment.UpperLeft;
 
+    /// <summary>Names the inactive children that still take a cell; none unless set.</summary>
+    public Func<GameObject, bool>? KeepsPlace { get; set; }
+
+    /// <summary>True when <paramref name="child"/> is laid out in a cell: it is active, or hidden and keeping its place.</summary>
+    public bool TakesCell(GameObject child) => child.ActiveSelf || KeepsPlace?.Invoke(child) == true;
+
     public void ArrangeChildren(Rect rect)
     {
         var children = Transform.Children;
         var count = 0;
         for (var i = 0; i < children.Count; i++)
         {
-            count += children[i].GameObject.ActiveInHierarchy ? 1 : 0;
+            count += TakesCell(children[i].GameObject) ? 1 : 0;
         }
 
         if (count == 0)
@@ -46,7 +53,7 @@ public sealed class GridLayoutGroup : Component, ILayoutGroup
         var index = 0;
         for (var i = 0; i < children.Count; i++)
         {
-            if (children[i].GameObject.ActiveInHierarchy)
+            if (TakesCell(children[i].GameObject))
             {
                 var cell = new Vector2(index % columns, index / columns);
                 LayoutPlacement.Place(children[i], start + (cell * step), CellSize);

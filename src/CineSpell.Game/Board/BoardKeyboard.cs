@@ -3,7 +3,11 @@ using CineSpell.Engine.Scenes;
 
 namespace CineSpell.Game.Board;
 
-/// <summary>The keyboard on the board: a typed letter taps the first shown pool tile with it; Backspace empties the last filled slot.</summary>
+/// <summary>
+/// The keyboard on the board: a typed letter taps the first shown pool tile with it; Backspace empties the last filled
+/// slot. A typist spells the whole title, so a typed letter that matches the next slot already opened by a hint is
+/// taken as that slot and uses no tile.
+/// </summary>
 public sealed class BoardKeyboard : Component
 {
     public ActiveLetterTilesContainer? activeLetterTilesContainer;
@@ -11,6 +15,43 @@ public sealed class BoardKeyboard : Component
 
     /// <summary>Windows over the board (a hint's confirmation): while one is open, keys do not reach the board.</summary>
     public List<GameObject> blockers = [];
+
+    // The slot the typist has reached; the pool's own rule picks where a tile's letter goes.
+    private int _cursor;
+
+    /// <summary>Takes one typed letter as the player's keyboard would.</summary>
+    public void Type(char typed)
+    {
+        var letter = char.ToUpperInvariant(typed);
+        var slots = activeLetterTilesContainer!.emptyTileListComparisons;
+
+        // A slot emptied behind the cursor (Backspace, a click) is where typing goes on.
+        var free = slots.FindIndex(slot => !slot.isBusy && !slot.isSpaceChar);
+        if (free >= 0 && free < _cursor)
+        {
+            _cursor = free;
+        }
+
+        while (_cursor < slots.Count && (slots[_cursor].isSpaceChar || (slots[_cursor].isBusy && !slots[_cursor].isTipUsed)))
+        {
+            _cursor++;
+        }
+
+        if (_cursor < slots.Count && slots[_cursor].isTipUsed && slots[_cursor].OriginChar == letter)
+        {
+            _cursor++;
+            return;
+        }
+
+        var target = slots.FindIndex(slot => slot.isSelectedTile);
+        target = target >= 0 ? target : free;
+        if (TapFirstTile(letter) && target >= 0)
+        {
+            _cursor = target + 1;
+        }
+    }
+
+    protected override void OnEnable() => _cursor = 0;
 
     protected override void OnUpdate()
     {
@@ -21,7 +62,7 @@ public sealed class BoardKeyboard : Component
 
         foreach (var typed in Host.Input.TypedText)
         {
-            TapFirstTile(char.ToUpperInvariant(typed));
+            Type(typed);
         }
 
         if (Host.Input.WasPressed(Key.Backspace))
@@ -31,15 +72,36 @@ public sealed class BoardKeyboard : Component
         }
     }
 
-    private void TapFirstTile(char letter)
+    // A tile still growing back is as good as a shown one to a typist: it finishes growing and takes the tap.
+    private bool TapFirstTile(char letter)
     {
+        CustomLetterTilesPrefabActions? growing = null;
         foreach (var child in pool!)
         {
-            if (child.ActiveSelf && child.GetComponent<CustomLetterTilesPrefabActions>() is { isAnimationPlaying: false } tile && tile.originChar == letter)
+            if (child.ActiveSelf && child.GetComponent<CustomLetterTilesPrefabActions>() is { } tile && tile.originChar == letter && !tile.IsTaken)
             {
-                tile.SelectThisTile(false);
-                return;
+                if (!tile.isAnimationPlaying)
+                {
+                    return Tap(tile);
+                }
+
+                growing ??= tile;
             }
         }
+
+        if (growing is null)
+        {
+            return false;
+        }
+
+        growing.FinishAnimation();
+        return Tap(growing);
+    }
+
+    private static bool Tap(CustomLetterTilesPrefabActions tile)
+    {
+        var before = tile.IsTaken;
+        tile.SelectThisTile(false);
+        return tile.IsTaken && !before;
     }
 }

@@ -26,6 +26,7 @@ public sealed class CustomLetterTilesPrefabActions : Component
     public Sequence sequence;
 
     private bool _listensForWindowClose;
+    private bool _shrinking;
 
     /// <summary>The row was judged right.</summary>
     public static event Action? Event_LetterTileSelectedGuessed;
@@ -34,6 +35,9 @@ public sealed class CustomLetterTilesPrefabActions : Component
     public static event Action? Event_LetterTileSelectedLosted;
 
     public char OriginChar => originChar;
+
+    /// <summary>Its letter is in a slot: the tile is hidden, or still shrinking away.</summary>
+    public bool IsTaken => !GameObject.ActiveSelf || _shrinking;
 
     public void SetOriginChar(char symbol)
     {
@@ -87,7 +91,31 @@ public sealed class CustomLetterTilesPrefabActions : Component
 
     public void ActivateAnimation() => Animate(1f, hideWhenDone: false);
 
-    public void DeactivateAnimation() => Animate(0f, hideWhenDone: true);
+    public void DeactivateAnimation()
+    {
+        if (!isAnimationPlaying)
+        {
+            _shrinking = true;
+        }
+
+        Animate(0f, hideWhenDone: true);
+    }
+
+    /// <summary>Brings a taken tile back into the pool; one still shrinking finishes hiding first, so it grows back whole.</summary>
+    public void ShowAgain()
+    {
+        FinishAnimation();
+        GameObject.Activate();
+    }
+
+    /// <summary>Jumps a running grow or shrink to its end.</summary>
+    public void FinishAnimation()
+    {
+        if (isAnimationPlaying)
+        {
+            sequence.Complete();
+        }
+    }
 
     public void OnContentWindowClose(int windowValue)
     {
@@ -97,6 +125,9 @@ public sealed class CustomLetterTilesPrefabActions : Component
         }
 
         isRecentlyUsed = false;
+
+        // A shrink left running would hide the tile after the pool has handed it out again.
+        FinishAnimation();
 
         // Shown again so that taking the board down releases it; it listens again only once it is handed out anew.
         GameObject.Activate();
@@ -174,12 +205,13 @@ public sealed class CustomLetterTilesPrefabActions : Component
             .Append(Transform.DOScale(scale, AnimationDuration).SetEase(Ease.OutQuint))
             .OnComplete(() =>
             {
+                isAnimationPlaying = false;
+                _shrinking = false;
                 if (hideWhenDone)
                 {
                     GameObject.Deactivate();
                 }
 
-                isAnimationPlaying = false;
                 sequence.Kill();
             });
     }

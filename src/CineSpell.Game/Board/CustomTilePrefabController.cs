@@ -7,12 +7,12 @@ public sealed class CustomTilePrefabController : Component
 {
     public ActiveLetterTilesContainer? activeLetterTilesContainer;
 
-    /// <summary>Shows the first hidden, recently used tile of <paramref name="getChar"/>, in placement order.</summary>
+    /// <summary>Shows again the first taken, recently used tile of <paramref name="getChar"/>, in placement order; a tile still shrinking counts as taken.</summary>
     public void OnUpTileCleaned(char getChar)
     {
         var tile = activeLetterTilesContainer!.customTileListComparisons.Find(tile =>
-            tile.originChar == getChar && !tile.GameObject.ActiveSelf && tile.isRecentlyUsed);
-        tile?.GameObject.Activate();
+            tile.originChar == getChar && tile.IsTaken && tile.isRecentlyUsed);
+        tile?.ShowAgain();
     }
 
     protected override void OnStart() => LetterTilesPrefabActions.Event_EmptyLetterTileCleaned += OnUpTileCleaned;

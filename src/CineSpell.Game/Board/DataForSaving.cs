@@ -4,7 +4,7 @@ using CineSpell.Game.Persistence;
 
 namespace CineSpell.Game.Board;
 
-/// <summary>Saves the open picture as guessed the moment its title is spelled right.</summary>
+/// <summary>Saves the open picture as guessed the moment its title is spelled right; the completion calls it, so that the picture and its coins go in one save.</summary>
 public sealed class DataForSaving : Component
 {
     public StorageData? storageData;
@@ -21,8 +21,15 @@ public sealed class DataForSaving : Component
 
     public void OnCompliteContentWord()
     {
+        MarkGuessed();
+        SaveManager.Save(storageData!.saveData);
+    }
+
+    /// <summary>Puts the open picture into the record's guessed list without writing the file: the caller's save carries it.</summary>
+    public void MarkGuessed()
+    {
         savedComplitedId.Add(_artisticContentInfo!.Id);
-        SaveListDataID();
+        storageData!.saveData.SaveContentList(savedComplitedId);
     }
 
     public void SaveListDataID()
@@ -30,8 +37,4 @@ public sealed class DataForSaving : Component
         storageData!.saveData.SaveContentList(savedComplitedId);
         SaveManager.Save(storageData.saveData);
     }
-
-    protected override void OnEnable() => CustomLetterTilesPrefabActions.Event_LetterTileSelectedGuessed += OnCompliteContentWord;
-
-    protected override void OnDisable() => CustomLetterTilesPrefabActions.Event_LetterTileSelectedGuessed -= OnCompliteContentWord;
 }

@@ -23,6 +23,9 @@ public sealed class Coins : Component
 
     private SafeUint _mainCoin;
 
+    // Credited and saved, but still on their way to the counters in a coin flight.
+    private uint _notYetShown;
+
     public delegate void OnAddCoinDelegateEvent(SafeUint coinNumber);
 
     /// <summary>Credits the wallet that started last.</summary>
@@ -55,14 +58,19 @@ public sealed class Coins : Component
     private StorageData Storage =>
         storageData ?? throw new InvalidOperationException($"The Coins on '{GameObject.Name}' has no StorageData.");
 
-    internal void AddCoin(SafeUint coinNumber)
-    {
-        var amount = Math.Min(coinNumber.ToUInt32(), MostCoinsPerCredit);
+    /// <summary>Coins credited and saved that the counters do not show yet.</summary>
+    public uint NotYetShown => _notYetShown;
 
-        // A balance at the top of the range stays there rather than wrapping round to a handful of coins.
-        _mainCoin = (uint)Math.Min((ulong)_mainCoin.ToUInt32() + amount, uint.MaxValue);
-        UpdateCoinText();
-        OnAddCoinEvent?.Invoke(_mainCoin);
+    internal void AddCoin(SafeUint coinNumber) => Credit(coinNumber, shownLater: false);
+
+    /// <summary>Credits and saves the coins at once; the counters show them only as <see cref="ShowArrived"/> reports them.</summary>
+    public void AddCoinShownLater(SafeUint coinNumber) => Credit(coinNumber, shownLater: true);
+
+    /// <summary>Shows <paramref name="coins"/> of the coins credited to be shown later; more than are pending shows the whole balance.</summary>
+    public void ShowArrived(uint coins)
+    {
+        _notYetShown -= Math.Min(coins, _notYetShown);
+        ShowBalance();
     }
 
     internal void RemoveCoin(SafeUint coinNumber)
@@ -75,6 +83,9 @@ public sealed class Coins : Component
         }
 
         _mainCoin = balance - amount;
+
+        // Spending shows the true balance at once, whatever is still flying.
+        _notYetShown = 0;
         UpdateCoinText();
         OnRemoveCoinEvent?.Invoke(_mainCoin);
     }
@@ -134,9 +145,25 @@ public sealed class Coins : Component
         }
     }
 
+    private void Credit(SafeUint coinNumber, bool shownLater)
+    {
+        var before = _mainCoin.ToUInt32();
+        var amount = Math.Min(coinNumber.ToUInt32(), MostCoinsPerCredit);
+
+        // A balance at the top of the range stays there rather than wrapping round to a handful of coins.
+        _mainCoin = (uint)Math.Min((ulong)before + amount, uint.MaxValue);
+        if (shownLater)
+        {
+            _notYetShown += _mainCoin.ToUInt32() - before;
+        }
+
+        UpdateCoinText();
+        OnAddCoinEvent?.Invoke(_mainCoin);
+    }
+
     private void ShowBalance()
     {
-        var text = string.Concat(_mainCoin.ToUInt32().ToString(CultureInfo.InvariantCulture), coinAbbreviate);
+        var text = string.Concat((_mainCoin.ToUInt32() - _notYetShown).ToString(CultureInfo.InvariantCulture), coinAbbreviate);
         if (mainCoinText is not null)
         {
             mainCoinText.Value = text;

@@ -56,16 +56,19 @@ public sealed class UIOutline : Graphic
         var mappingRadius = r + (_outlineWidth * Math.Clamp(_mappingBias, 0f, 1f));
         var circumference = 2f * MathF.PI * mappingRadius;
         var total = (2f * sides[0]) + (2f * sides[1]) + circumference;
-        var arcStep = circumference / 4f / _cornerSegments;
+
+        // Fewer than one segment would divide by zero or add no corner points at all.
+        var segments = Math.Max(1, _cornerSegments);
+        var arcStep = circumference / 4f / segments;
         var (red, green, blue, alpha) = Color.ToBytes();
 
         _verts.Clear();
         var u = 0f;
         for (var i = 0; i < 4; i++)
         {
-            for (var j = 0; j <= _cornerSegments; j++)
+            for (var j = 0; j <= segments; j++)
             {
-                var angle = (MathF.PI / 2f) + ((float)j / _cornerSegments * (MathF.PI / 2f)) - (1.5f * MathF.PI * i);
+                var angle = (MathF.PI / 2f) + ((float)j / segments * (MathF.PI / 2f)) - (1.5f * MathF.PI * i);
                 var direction = new Vector2(MathF.Cos(angle), -MathF.Sin(angle));
                 _verts.Add(new MeshVertex(_corners[i] + (r * direction), red, green, blue, alpha, new Vector2(u, 0f)));
                 _verts.Add(new MeshVertex(_corners[i] + (outerRadius * direction), red, green, blue, alpha, new Vector2(u, 1f)));
@@ -74,7 +77,7 @@ public sealed class UIOutline : Graphic
                     _verts.Add(new MeshVertex(rect.Center, red, green, blue, alpha, new Vector2(u, 0f)));
                 }
 
-                u += j < _cornerSegments ? arcStep / total : sides[i] / total;
+                u += j < segments ? arcStep / total : sides[i] / total;
             }
         }
 

@@ -50,23 +50,27 @@ public sealed class MenuScene
         Hints.AddTo(Window);
         Next = Widgets.TextButton("Next", "", Theme.Grass, Theme.Light, NextPicture).Localized(localization, "picture.next").At(new Vector2(0.5f, 0), new Vector2(240, 64), new Vector2(0, 60));
         Next.Deactivate();
+        var saver = new DataForSaving { storageData = Storage };
+        var coinParticles = new ParticleBurst { Target = windowCoins.Root.Transform, Size = 30, CornerRadius = 15, Lifetime = 0.8f, Stagger = 0.045f, Speed = 500, Colors = [Theme.Sand] };
+        Flight = new CoinFlight { wallet = Wallet, particles = coinParticles };
         Completion = new OnCompliteCurrentPicture
         {
             tipsObject = Hints.Buttons,
             closeButton = Window.BackButton,
             nextCompliteButton = Next,
             activeLetterTilesContainer = Tiles,
+            dataForSaving = saver,
             uiParticle = new ParticleBurst { BurstCount = 48, Size = 14, CornerRadius = 3, Lifetime = 1.4f, Stagger = 0.005f, Speed = 900, Colors = [Theme.Sand, Theme.Danger, Theme.Sky, Theme.Grass, Theme.Light] },
-            pickCoinParticle = new ParticleBurst { Target = windowCoins.Root.Transform, Size = 30, CornerRadius = 15, Lifetime = 0.8f, Stagger = 0.045f, Speed = 500, Colors = [Theme.Sand] },
+            coinFlight = Flight,
         };
         Hints.Tips.onCompliteCurrentPicture = Completion;
         Window.Root.Add(new GameObject("Celebration") { Completion.uiParticle }.At(new Vector2(0.5f, 1), new Vector2(10, 10), new Vector2(0, -330)));
-        Window.Root.Add(new GameObject("Coin flight") { Completion.pickCoinParticle }.At(new Vector2(0.5f, 1), new Vector2(10, 10), new Vector2(0, -640)));
+        Window.Root.Add(new GameObject("Coin flight") { coinParticles, Flight }.At(new Vector2(0.5f, 1), new Vector2(10, 10), new Vector2(0, -640)));
         Window.Root.Add(Next);
         Window.Root.Add(Completion);
-        Window.Setup.dataForSaving = new DataForSaving { storageData = Storage };
+        Window.Setup.dataForSaving = saver;
         Window.Setup.checkPassedCurrentPicture = new CheckPassedCurrentPicture { storageData = Storage, titleCompliteText = Window.SolvedTitle, tipsObject = Hints.Buttons };
-        Window.Root.Add(Window.Setup.dataForSaving);
+        Window.Root.Add(saver);
         Window.Root.Add(Window.Setup.checkPassedCurrentPicture);
         Window.Root.Add(new PanelBackAction { onBack = BackFromPicture });
         foreach (var cell in Level.CellActions)
@@ -116,6 +120,9 @@ public sealed class MenuScene
     public HintsPanel Hints { get; }
 
     public OnCompliteCurrentPicture Completion { get; }
+
+    /// <summary>The coins of a guessed picture on their way to the counter.</summary>
+    public CoinFlight Flight { get; }
 
     /// <summary>Slides in once the picture is guessed: goes on to the next picture of the level.</summary>
     public GameObject Next { get; }

@@ -24,7 +24,15 @@ public sealed class PictureWindow
             IsGap = static slot => slot.GameObject.GetComponent<LetterTilesPrefabActions>() is { isSpaceChar: true },
         };
         AnswerRow = new GameObject("Answer row") { answerLayout }.Top(height: 120, offset: 580, sideInset: 10);
-        var poolGrid = new GridLayoutGroup { CellSize = new Vector2(TileSize), Spacing = new Vector2(8), ChildAlignment = TextAlignment.UpperCenter };
+        var poolGrid = new GridLayoutGroup
+        {
+            CellSize = new Vector2(TileSize),
+            Spacing = new Vector2(8),
+            ChildAlignment = TextAlignment.UpperCenter,
+
+            // A used tile leaves its cell empty until it comes back, so the other tiles never move under the pointer.
+            KeepsPlace = static child => child.GetComponent<CustomLetterTilesPrefabActions>() is { isRecentlyUsed: true },
+        };
         Pool = new GameObject("Letter pool")
         {
             new GridCellFit { Grid = poolGrid, Largest = new Vector2(TileSize), Smallest = new Vector2(TileSize * 0.6f) },

@@ -19,9 +19,13 @@ public sealed class StartRoute : Component
             return;
         }
 
-        if (start.Level >= menu.Films.filmsPicture.Count || start.Picture >= LevelScreen.Cells)
+        var levels = menu.Films.filmsPicture.Count;
+        var problem = start.Level >= levels ? $"There is no level {start.Level + 1}: the game has {levels} levels."
+            : start.Picture >= LevelScreen.Cells ? $"Level {start.Level + 1} has no picture {start.Picture + 1}: a level has {LevelScreen.Cells} pictures."
+            : null;
+        if (problem is not null)
         {
-            Log.Always(LogLevel.Warning, $"There is no level {start.Level + 1} with a picture {start.Picture + 1}; starting at the levels screen.");
+            Log.Always(LogLevel.Warning, $"{problem} Starting at the levels screen.");
             return;
         }
 

@@ -153,6 +153,78 @@ public sealed class LetterBoardTests : IDisposable
         Assert.Equal(0, _board.Window.Spawn._itemPool2.CountInactive);
     }
 
+    public static TheoryData<int, bool> FramesIntoTheShrink()
+    {
+        var cases = new TheoryData<int, bool>();
+        for (var frame = 0; frame <= 20; frame++)
+        {
+            cases.Add(frame, true);
+            cases.Add(frame, false);
+        }
+
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(FramesIntoTheShrink))]
+    public void A_slot_emptied_while_its_tile_still_shrinks_brings_the_tile_back(int frames, bool byKeyboard)
+    {
+        _board.Open("LOOP");
+        var l = _board.Pool[0];
+
+        _board.Host.Input.Queue(Engine.Input.InputEvent.Typed('L'));
+        _board.Host.Step(1 + frames);
+        if (byKeyboard)
+        {
+            _board.Host.Input.Queue(Engine.Input.InputEvent.Pressed(Engine.Input.Key.Backspace));
+            _board.Host.Step();
+        }
+        else
+        {
+            _board.Click(_board.Slots[0].GameObject);
+        }
+
+        _board.Settle();
+        Assert.Equal("____", _board.Row);
+        Assert.True(l.GameObject.ActiveSelf);
+        Assert.Equal(1f, l.Transform.LocalScale.X, 3);
+        _board.Type("L");
+        Assert.Equal("L___", _board.Row);
+    }
+
+    [Fact]
+    public void A_used_tile_leaves_its_cell_empty_so_the_other_tiles_stay_where_they_are()
+    {
+        _board.Open("LOOP");
+        var others = _board.Pool.Skip(1).ToArray();
+        var before = others.Select(Centre).ToArray();
+
+        _board.Type("L");
+        Assert.False(_board.Pool[0].GameObject.ActiveSelf);
+        Assert.Equal(before, others.Select(Centre));
+
+        _board.Click(_board.Slots[0].GameObject);
+        _board.Settle();
+        Assert.Equal(before, others.Select(Centre));
+    }
+
+    [Fact]
+    public void A_window_closed_while_a_tile_shrinks_hands_the_tile_out_whole_to_the_next_picture()
+    {
+        _board.Open("AB");
+        _board.Host.Input.Queue(Engine.Input.InputEvent.Typed('A'));
+        _board.Host.Step(3);
+
+        _board.Close();
+        _board.Open("AB");
+
+        Assert.Equal(8, _board.Pool.Count(tile => tile.GameObject.ActiveSelf));
+        Assert.All(_board.Pool, tile => Assert.Equal(1f, tile.Transform.LocalScale.X, 3));
+    }
+
+    private static System.Numerics.Vector2 Centre(CustomLetterTilesPrefabActions tile) =>
+        System.Numerics.Vector2.Transform(tile.Transform.Rect.Center, tile.Transform.LocalToWorld);
+
     private void OnGuessed() => _guessed++;
 
     private void OnLost() => _lost++;

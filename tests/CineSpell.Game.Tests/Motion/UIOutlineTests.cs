@@ -76,6 +76,18 @@ public sealed class UIOutlineTests
         Assert.Equal((byte)128, mesh.Vertices[0].G);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-3)]
+    public void Fewer_than_one_corner_segment_draws_as_one(int segments)
+    {
+        var mesh = Build(new UIOutline { _cornerSegments = segments, _outlineWidth = 10, _cornerRadius = 20 }, Wide);
+
+        Assert.Equal(18, mesh.VertexCount);
+        Assert.Equal(16, mesh.TriangleCount);
+        Assert.All(mesh.Vertices, vertex => Assert.True(float.IsFinite(vertex.Position.X) && float.IsFinite(vertex.Position.Y) && float.IsFinite(vertex.Uv.X)));
+    }
+
     private static Mesh Build(UIOutline outline, Rect rect)
     {
         var mesh = new Mesh();

@@ -1,6 +1,9 @@
+using System.Buffers.Binary;
+using CineSpell.Engine.Input;
 using CineSpell.Engine.Scenes;
 using CineSpell.Game.Economy;
 using CineSpell.Game.Hints;
+using CineSpell.Game.Persistence;
 
 namespace CineSpell.Game.Tests.Scenes;
 
@@ -12,7 +15,7 @@ public sealed class CompletionTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Fact]
-    public void A_spelled_title_pays_twenty_coins_one_per_arriving_particle_and_everything_is_there_at_the_next_start()
+    public void A_spelled_title_saves_the_picture_with_its_twenty_coins_at_once_and_the_counter_counts_them_in()
     {
         var menu = _game.Menu;
         _game.OpenLevel(0);
@@ -25,14 +28,20 @@ public sealed class CompletionTests : IDisposable
         Assert.False(menu.Window.BackButton.ActiveSelf);
         Assert.False(menu.Hints.Buttons.ActiveSelf);
         Assert.All(menu.Tiles.emptyTileListComparisons, slot => Assert.True(slot.isNameGuessed));
-        var balances = new List<uint>();
+        Assert.Equal(20u, (uint)menu.Wallet.mainCoin);
+        var onDisk = _game.SavedRecord();
+        Assert.Contains(picture.Id, onDisk.ContentID);
+        Assert.Equal(20u, BinaryPrimitives.ReadUInt32LittleEndian(EncryptValueByte.Decrypt(onDisk.encryptedValue, onDisk.key, onDisk.iv)));
+
+        var shown = new List<string>();
         _game.Host.StepUntil(() =>
         {
-            balances.Add(menu.Wallet.mainCoin);
-            return !menu.Completion.pickCoinParticle!.IsPlaying;
+            shown.Add(menu.Wallet.mainCoinText2!.Value);
+            return menu.Flight.InFlight == 0;
         });
-        Assert.Equal(20u, (uint)menu.Wallet.mainCoin);
-        Assert.True(balances.Distinct().Count() > 10, "the balance rises coin by coin");
+        Assert.Equal("0", shown[0]);
+        Assert.Equal("20", menu.Wallet.mainCoinText2!.Value);
+        Assert.Equal(21, shown.Append("20").Distinct().Count());
 
         // A hint opens one letter of the next picture and is paid; then the game stops and starts again.
         Coins.onAddCoinDelegate!(30u);
@@ -66,8 +75,36 @@ public sealed class CompletionTests : IDisposable
         _game.Host.Step(120);
 
         Assert.Equal(0u, (uint)menu.Wallet.mainCoin);
-        Assert.False(menu.Completion.pickCoinParticle!.IsPlaying);
+        Assert.Equal(0u, menu.Flight.InFlight);
+        Assert.Equal("0", menu.Wallet.mainCoinText2!.Value);
         Assert.True(menu.Next.ActiveSelf);
         Assert.Contains(_game.Content.Levels[0].ContentInfo[0].Id, menu.Storage.saveData.ContentID);
+    }
+
+    [Fact]
+    public void Leaving_the_window_during_the_flight_shows_the_final_balance_and_no_later_flight_inherits_it()
+    {
+        var menu = _game.Menu;
+        _game.OpenLevel(0);
+        _game.OpenPicture(0);
+        _game.Type(_game.Content.Levels[0].ContentInfo[0].LocalizedContentTitle().Replace(" ", "", StringComparison.Ordinal));
+        _game.Host.Step(50);
+        Assert.InRange(menu.Flight.InFlight, 1u, 19u);
+
+        _game.Host.Input.Queue(InputEvent.Pressed(Key.Escape));
+        _game.Host.Step(2);
+
+        Assert.False(menu.Window.Root.ActiveSelf);
+        Assert.Equal("20", menu.Wallet.mainCoinText!.Value);
+        Assert.Equal(0u, menu.Flight.InFlight);
+
+        // The next picture's flight starts from twenty and flies twenty of its own.
+        _game.OpenPicture(1);
+        Assert.Equal("20", menu.Wallet.mainCoinText2!.Value);
+        _game.Type(_game.Content.Levels[0].ContentInfo[1].LocalizedContentTitle().Replace(" ", "", StringComparison.Ordinal));
+        Assert.Equal(40u, (uint)menu.Wallet.mainCoin);
+        _game.Host.StepUntil(() => menu.Flight.InFlight == 0);
+        Assert.Equal("40", menu.Wallet.mainCoinText2!.Value);
+        Assert.Equal(20, Game.Board.OnCompliteCurrentPicture.pickUpCount);
     }
 }

@@ -58,6 +58,9 @@ internal sealed class GameFixture : IDisposable
         Host.Step(24);
     }
 
+    /// <summary>The record in the save file as it is now on disk.</summary>
+    public SaveData SavedRecord() => SaveFileReader.Read(Path.Combine(AppPaths.UnderRoot(_folder).DataFolder, SaveManager.FileName));
+
     public void Type(string text)
     {
         foreach (var letter in text)
