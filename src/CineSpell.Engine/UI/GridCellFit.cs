@@ -25,6 +25,25 @@ public sealed class GridCellFit : Component, ILayoutGroup
             return;
         }
 
+        for (var step = 0; step <= Steps; step++)
+        {
+            var cell = Vector2.Lerp(Largest, Smallest, step / (float)Steps);
+            grid.CellSize = cell;
+            if (HeightAt(rect.Width, cell) <= rect.Height)
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>The height the grid takes in <paramref name="width"/> with cells of <paramref name="cell"/>, its padding included.</summary>
+    public float HeightAt(float width, Vector2 cell)
+    {
+        if (Grid is not { } grid)
+        {
+            return 0f;
+        }
+
         var count = 0;
         var children = Transform.Children;
         for (var i = 0; i < children.Count; i++)
@@ -32,17 +51,8 @@ public sealed class GridCellFit : Component, ILayoutGroup
             count += grid.TakesCell(children[i].GameObject) ? 1 : 0;
         }
 
-        var inner = new Vector2(rect.Width - grid.Padding.Horizontal, rect.Height - grid.Padding.Vertical);
-        for (var step = 0; step <= Steps; step++)
-        {
-            var cell = Vector2.Lerp(Largest, Smallest, step / (float)Steps);
-            var perRow = Math.Max(1, (int)((inner.X + grid.Spacing.X) / (cell.X + grid.Spacing.X)));
-            var rows = (count + perRow - 1) / perRow;
-            grid.CellSize = cell;
-            if ((rows * (cell.Y + grid.Spacing.Y)) - grid.Spacing.Y <= inner.Y)
-            {
-                return;
-            }
-        }
+        var perRow = Math.Max(1, (int)((width - grid.Padding.Horizontal + grid.Spacing.X) / (cell.X + grid.Spacing.X)));
+        var rows = (count + perRow - 1) / perRow;
+        return rows == 0 ? grid.Padding.Vertical : (rows * (cell.Y + grid.Spacing.Y)) - grid.Spacing.Y + grid.Padding.Vertical;
     }
 }

@@ -32,7 +32,7 @@ public sealed class WordWrapLayout : Component, ILayoutGroup
         for (var step = 0; step <= Steps; step++)
         {
             cell = Vector2.Lerp(Largest, Smallest, step / (float)Steps);
-            if ((Break(rect.Width, cell) * (cell.Y + Spacing.Y)) - Spacing.Y <= rect.Height)
+            if (HeightAt(rect.Width, cell) <= rect.Height)
             {
                 break;
             }
@@ -40,6 +40,13 @@ public sealed class WordWrapLayout : Component, ILayoutGroup
 
         Break(rect.Width, cell);
         Place(rect, cell);
+    }
+
+    /// <summary>The height the lines take in <paramref name="width"/> with cells of <paramref name="cell"/>; 0 without children.</summary>
+    public float HeightAt(float width, Vector2 cell)
+    {
+        var lines = Break(width, cell);
+        return lines == 0 ? 0f : (lines * (cell.Y + Spacing.Y)) - Spacing.Y;
     }
 
     /// <summary>Splits the children into runs on lines for a cell size; returns the number of lines.</summary>

@@ -30,10 +30,13 @@ public sealed class AddressableSpriteAtlas : Component
         handle.Release();
         if (releaseAll)
         {
+            // The atlas is gone, so no level counts as loaded: asking for the same level again loads it again.
             currentAtlas = null;
+            lastLevel = -1;
         }
     }
 
+    /// <exception cref="AssetLoadException">The atlas did not load; no atlas is current.</exception>
     public async Task GetAdressableAtlas(int currentLevel)
     {
         ReleasesAtlasHandle(true);
@@ -41,16 +44,21 @@ public sealed class AddressableSpriteAtlas : Component
         operationHandleAtlas = handle;
         await handle.Task;
 
-        // A later request may have replaced this one while it loaded: only the newest load may become current.
-        if (handle.Status == AssetStatus.Succeeded && handle == operationHandleAtlas && handle.IsValid)
+        // A later request replaced this one while it loaded: only the newest load may become current.
+        if (handle != operationHandleAtlas || !handle.IsValid)
         {
-            currentAtlas = handle.Result;
-            lastLevel = currentLevel;
+            return;
         }
-        else if (handle.Status == AssetStatus.Failed && handle.IsValid)
+
+        if (handle.Status != AssetStatus.Succeeded)
         {
-            Log.Error($"The pictures of level {currentLevel} could not be loaded: {handle.Error?.Message}");
+            var problem = $"The pictures of level {currentLevel + 1} could not be loaded: {handle.Error?.Message}";
+            Log.Always(LogLevel.Error, problem);
+            throw new AssetLoadException(problem, handle.Error);
         }
+
+        currentAtlas = handle.Result;
+        lastLevel = currentLevel;
     }
 
     protected override void OnDestroy() => ReleasesAtlasHandle(true);

@@ -8,7 +8,10 @@ using CineSpell.Game.Content;
 
 namespace CineSpell.Game.Progression;
 
-/// <summary>Fills the level grid with a level's pictures once its atlas has loaded, marks the guessed ones and shows the level's number.</summary>
+/// <summary>
+/// Fills the level grid with a level's pictures once its atlas has loaded, marks the guessed ones and shows the level's
+/// number; only then does the level screen take the place of the level choice, so that a half-filled grid is never seen.
+/// </summary>
 public sealed class OpenLevelsLogic : Component
 {
     public DynamicLocaleText? dynamicLocalText;
@@ -16,24 +19,52 @@ public sealed class OpenLevelsLogic : Component
     public IReadOnlyList<Image> filmImage = [];
     public IReadOnlyList<SelectedPrefabContentActions> selectedPrefabContentActions = [];
     public GameObject? canvasLevelsObject;
+
+    /// <summary>The level screen, shown once its grid is filled.</summary>
+    public GameObject? levelScreenObject;
     public CheckPassedContentInLevels? checkPassedContentInLevels;
     public AddressableSpriteAtlas? addressableSpriteLoad;
 
     private int _latestRequest;
+    private int _pendingRequest;
+
+    /// <summary>Raised with the level's index and the reason when a level could not be opened; the player stays where they were.</summary>
+    public event Action<int, Exception>? OpeningFailed;
+
+    /// <summary>Raised with the level's index once its grid is filled and shown.</summary>
+    public event Action<int>? LevelOpened;
+
+    /// <summary>True while a level is loading to be opened.</summary>
+    public bool IsOpening => _pendingRequest != 0;
 
     /// <summary>Starts opening the level at <paramref name="levelNumber"/> (its index in the level list).</summary>
     public void OpenCurrentLevel(int levelNumber) => OpenCurrentLevelAsync(levelNumber).Forget(Host);
 
-    /// <summary>Opens the level; completes when its grid is filled, or at once when a later choice replaced it.</summary>
+    /// <summary>Opens the level; completes when its grid is filled, when it failed, or when a later choice replaced it.</summary>
     public Task OpenCurrentLevelAsync(int levelNumber) => OpenAsync(levelNumber, ++_latestRequest);
+
+    /// <summary>Gives up the level that is loading: when it has loaded it changes no screen.</summary>
+    /// <returns>True when a level was loading.</returns>
+    public bool CancelOpening()
+    {
+        if (!IsOpening)
+        {
+            return false;
+        }
+
+        _latestRequest++;
+        _pendingRequest = 0;
+        return true;
+    }
 
     private async Task OpenAsync(int levelNumber, int request)
     {
+        _pendingRequest = request;
         try
         {
             await addressableSpriteLoad!.LoadSpriteAtlas(levelNumber);
 
-            // The player chose another level while this one loaded: that choice wins.
+            // The player chose another level, or gave this one up, while it loaded: that choice wins.
             if (request != _latestRequest || IsDestroyed)
             {
                 return;
@@ -49,11 +80,24 @@ public sealed class OpenLevelsLogic : Component
 
             checkPassedContentInLevels!.ContentCompliteReview();
             dynamicLocalText?.SetDynamicValue(level.Level);
+            levelScreenObject?.Activate();
             canvasLevelsObject?.Deactivate();
+            LevelOpened?.Invoke(levelNumber);
         }
         catch (Exception exception)
         {
-            Log.Always(LogLevel.Error, $"Level {levelNumber} could not be opened: {exception}");
+            Log.Always(LogLevel.Error, $"Level {levelNumber + 1} could not be opened: {exception}");
+            if (request == _latestRequest)
+            {
+                OpeningFailed?.Invoke(levelNumber, exception);
+            }
+        }
+        finally
+        {
+            if (_pendingRequest == request)
+            {
+                _pendingRequest = 0;
+            }
         }
     }
 }

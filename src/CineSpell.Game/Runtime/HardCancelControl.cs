@@ -10,8 +10,16 @@ public sealed class HardCancelControl : Component
     public IReadOnlyList<GameObject> popupExitWindow = [];
     public IReadOnlyList<GameObject> otherPopupWindow = [];
 
+    /// <summary>Stops something under way instead (a level still loading); true when it did.</summary>
+    public Func<bool>? cancelPending;
+
     public void OnCancel()
     {
+        if (cancelPending?.Invoke() == true)
+        {
+            return;
+        }
+
         foreach (var popup in otherPopupWindow)
         {
             popup.Deactivate();

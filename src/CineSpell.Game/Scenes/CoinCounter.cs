@@ -31,6 +31,6 @@ public sealed class CoinCounter
         new GameObject("Face") { new Image { Color = Theme.Sand, CornerRadius = (size / 2) - 4 } }.Stretch(new Padding(4)),
     };
 
-    /// <summary>Places the badge in the top right corner, its middle <paramref name="middleFromTop"/> below the top edge.</summary>
-    public GameObject TopRight(float middleFromTop) => Root.At(new Vector2(1, 1), Size, new Vector2(-16, -(middleFromTop - (Size.Y / 2))));
+    /// <summary>Places the badge in the top right corner, level with the back button.</summary>
+    public GameObject TopRight() => Root.At(new Vector2(1, 1), Size, new Vector2(-Theme.Margin, -(Theme.Margin + ((Theme.BackButtonSize.Y - Size.Y) / 2))));
 }

@@ -75,7 +75,7 @@ public sealed class HintsPanel
         Buttons = new GameObject("Hints")
         {
             new GridLayoutGroup { CellSize = new Vector2(ButtonWidth, ButtonHeight), Spacing = new Vector2(ButtonSpacing, 0), ChildAlignment = TextAlignment.MiddleCenter },
-        }.Bottom(height: ButtonHeight, offset: 4, sideInset: 16);
+        }.Bottom(height: ButtonHeight, offset: Theme.Margin, sideInset: 16);
         for (var tip = 0; tip < Offers.Length; tip++)
         {
             Buttons.Add(HintButton(localization, Offers[tip], Confirm, tip));

@@ -40,6 +40,7 @@ public sealed class LevelScreen
 
         var title = new Text { FontSize = 40, Color = Theme.Light };
         var progress = new Text { FontSize = 26, Color = Theme.Sand, Alignment = TextAlignment.MiddleRight };
+        var category = new LocalizedText { Source = CategoryName(localization, ContentCategory.Films) };
         var bar = new Image { Color = Theme.Grass, CornerRadius = 6, Type = ImageType.Filled, FillMethod = FillMethod.Horizontal, FillAmount = 0 };
         LevelStats = new LevelGuessedData { LevelstatsText = progress, persentStatisticImage = bar };
         Review = new CheckPassedContentInLevels { storageData = storage, selectedPrefabContentActions = cells, guessedColor = Theme.Grass, levelGuessedData = LevelStats };
@@ -54,6 +55,13 @@ public sealed class LevelScreen
             checkPassedContentInLevels = Review,
             addressableSpriteLoad = atlas,
         };
+
+        // The header names the category too: films and series both have a level 1.
+        Opening.LevelOpened += level =>
+        {
+            category.Source = CategoryName(localization, films.filmsPicture[level].Category);
+            category.Refresh();
+        };
         CellActions = cells;
         Pictures = images;
         Root = new GameObject("Level screen")
@@ -64,13 +72,15 @@ public sealed class LevelScreen
             Title,
             Opening,
             LevelStats,
-            Widgets.TextButton("Back", "‹", Theme.Deep, Theme.Light, back, fontSize: 44).At(new Vector2(0, 1), new Vector2(72, 64), new Vector2(16, -24)),
+            Widgets.BackButton(back),
             new GameObject("Title") { title }.Top(height: 64, offset: 24, sideInset: 100),
+            new GameObject("Category") { new Text { FontSize = 26, Color = Theme.Stone, Alignment = TextAlignment.MiddleLeft }, category }.Top(height: 40, offset: 104, sideInset: 24),
             new GameObject("Progress") { progress }.Top(height: 40, offset: 104, sideInset: 24),
             new GameObject("Bar back") { new Image { Color = Theme.Deep, CornerRadius = 6 } }.Top(height: 14, offset: 154, sideInset: 24),
             new GameObject("Bar") { bar }.Top(height: 14, offset: 154, sideInset: 24),
             grid,
         }.Stretch();
+        Opening.levelScreenObject = Root;
     }
 
     public GameObject Root { get; }
@@ -87,14 +97,8 @@ public sealed class LevelScreen
 
     public IReadOnlyList<Image> Pictures { get; }
 
-    /// <summary>Shows no pictures until the next level has loaded, so that the last level's never flash up.</summary>
-    public void Clear()
-    {
-        foreach (var picture in Pictures)
-        {
-            picture.Sprite = null;
-        }
-    }
+    private static LocalizedString CategoryName(LocalizationService localization, ContentCategory category) =>
+        new(localization, ContentTables.Interface, category == ContentCategory.Films ? "levels.category.films" : "levels.category.series");
 
     private static GameObject Cell(int index, List<Image> images, List<SelectedPrefabContentActions> cells)
     {

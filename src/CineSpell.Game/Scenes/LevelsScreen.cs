@@ -14,6 +14,10 @@ namespace CineSpell.Game.Scenes;
 public sealed class LevelsScreen
 {
     private const float CardHeight = 96f;
+    private const float PercentWidth = 72f;
+
+    // The bar ends where the percentage begins, below the count, so that neither covers the other.
+    private static readonly Padding BarInsets = new(20, 20 + PercentWidth + 8, CardHeight - 30, 16);
 
     public LevelsScreen(GameServices services, FilmContainer films, StorageData storage, Action<int> openLevel)
     {
@@ -43,6 +47,15 @@ public sealed class LevelsScreen
         Stats = new LevelCompliteStats { storageData = storage, filmContainer = films, statsText = counts, persentStatisticText = percents, persentStatisticImage = bars };
         Overall = new GuessPictures { storageData = storage, filmContainer = films };
         var tabs = new ToggleGroup();
+        var noticeText = new Text { FontSize = 24, Color = Theme.Light, Wrap = true, BestFit = true, MinSize = 14, MaxSize = 24 };
+        Notice = new Notice { text = noticeText };
+        var notice = new GameObject("Notice")
+        {
+            new Image { Color = Theme.Danger, CornerRadius = Theme.CardRadius },
+            Notice,
+            new GameObject("Message") { noticeText }.Stretch(new Padding(20, 20, 10, 10)),
+        }.Bottom(height: 96, offset: 24, sideInset: 24);
+        notice.Deactivate();
         Root = new GameObject("Levels screen")
         {
             new CanvasEnableDisableEvent { serialNumber = CanvasEnableDisableEvent.LevelsScreen },
@@ -56,6 +69,7 @@ public sealed class LevelsScreen
             Tab(localization, "levels.category.series", tabs, lists[ContentCategory.Series], isOn: false).At(new Vector2(1, 1), new Vector2(240, 56), new Vector2(-24, -150)),
             lists[ContentCategory.Films],
             lists[ContentCategory.Series],
+            notice,
         }.Stretch();
     }
 
@@ -64,6 +78,9 @@ public sealed class LevelsScreen
     public LevelCompliteStats Stats { get; }
 
     public GuessPictures Overall { get; }
+
+    /// <summary>A short message over the list, such as a level that could not be opened.</summary>
+    public Notice Notice { get; }
 
     /// <summary>Recomputes every figure on the screen from the live record.</summary>
     public void Refresh()
@@ -96,9 +113,9 @@ public sealed class LevelsScreen
             button,
             new GameObject("Title") { new Text { FontSize = 34, Color = Theme.Light, Alignment = TextAlignment.MiddleLeft }, title }.Top(height: 50, offset: 8, sideInset: 20),
             new GameObject("Count") { count }.Top(height: 50, offset: 8, sideInset: 20),
-            new GameObject("Bar back") { new Image { Color = Theme.Night, CornerRadius = 6 } }.Bottom(height: 14, offset: 16, sideInset: 20),
-            new GameObject("Bar") { bar }.Bottom(height: 14, offset: 16, sideInset: 20),
-            new GameObject("Percent") { percent }.Bottom(height: 30, offset: 34, sideInset: 20),
+            new GameObject("Bar back") { new Image { Color = Theme.Night, CornerRadius = 6 } }.Stretch(BarInsets),
+            new GameObject("Bar") { bar }.Stretch(BarInsets),
+            new GameObject("Percent") { percent }.At(new Vector2(1, 0), new Vector2(PercentWidth, 30), new Vector2(-20, 8)),
         }.At(new Vector2(0, 1), new Vector2(484, CardHeight));
     }
 

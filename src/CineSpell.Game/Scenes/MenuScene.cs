@@ -40,16 +40,27 @@ public sealed class MenuScene
         Levels = new LevelsScreen(services, Films, Storage, OpenLevel);
         Levels.Root.Add(HardCancel);
         Level = new LevelScreen(localization, Films, Storage, Atlas, Levels.Root, BackToLevels);
+
+        // A level still loading is what Escape gives up first: one press does one thing.
+        HardCancel.cancelPending = Level.Opening.CancelOpening;
+        Level.Opening.OpeningFailed += (level, _) => Levels.Notice.Show(
+            localization.GetLocalizedString(ContentTables.Interface, "levels.load_failed", LevelName(localization, Films.filmsPicture[level])));
         Window = new PictureWindow(localization, Tiles, LeavePicture);
         var levelCoins = new CoinCounter();
         var windowCoins = new CoinCounter();
-        Level.Root.Add(levelCoins.TopRight(middleFromTop: 56));
-        Window.Root.Add(windowCoins.TopRight(middleFromTop: 48));
+        Level.Root.Add(levelCoins.TopRight());
+        Window.Root.Add(windowCoins.TopRight());
         Wallet = new Coins { storageData = Storage, mainCoinText = levelCoins.Text, mainCoinText2 = windowCoins.Text };
         Hints = new HintsPanel(localization, Tiles, Wallet, new SaveUsedTips { storageData = Storage });
         Hints.AddTo(Window);
         Next = Widgets.TextButton("Next", "", Theme.Grass, Theme.Light, NextPicture).Localized(localization, "picture.next").At(new Vector2(0.5f, 0), new Vector2(240, 64), new Vector2(0, 60));
         Next.Deactivate();
+        LevelDone = new GameObject("Level complete")
+        {
+            Widgets.Label("Message", "", 40, Theme.Sand).Localized(localization, "picture.level_complete").Bottom(height: 60, offset: 150, sideInset: 24),
+            Widgets.TextButton("Levels", "", Theme.Grass, Theme.Light, LeaveLevel).Localized(localization, "picture.to_levels").At(new Vector2(0.5f, 0), new Vector2(240, 64), new Vector2(0, 60)),
+        }.Stretch();
+        LevelDone.Deactivate();
         var saver = new DataForSaving { storageData = Storage };
         var coinParticles = new ParticleBurst { Target = windowCoins.Root.Transform, Size = 30, CornerRadius = 15, Lifetime = 0.8f, Stagger = 0.045f, Speed = 500, Colors = [Theme.Sand] };
         Flight = new CoinFlight { wallet = Wallet, particles = coinParticles };
@@ -67,7 +78,9 @@ public sealed class MenuScene
         Window.Root.Add(new GameObject("Celebration") { Completion.uiParticle }.At(new Vector2(0.5f, 1), new Vector2(10, 10), new Vector2(0, -330)));
         Window.Root.Add(new GameObject("Coin flight") { coinParticles, Flight }.At(new Vector2(0.5f, 1), new Vector2(10, 10), new Vector2(0, -640)));
         Window.Root.Add(Next);
+        Window.Root.Add(LevelDone);
         Window.Root.Add(Completion);
+        Completion.OnPictureCompleted += OfferNextPicture;
         Window.Setup.dataForSaving = saver;
         Window.Setup.checkPassedCurrentPicture = new CheckPassedCurrentPicture { storageData = Storage, titleCompliteText = Window.SolvedTitle, tipsObject = Hints.Buttons };
         Window.Root.Add(saver);
@@ -127,6 +140,9 @@ public sealed class MenuScene
     /// <summary>Slides in once the picture is guessed: goes on to the next picture of the level.</summary>
     public GameObject Next { get; }
 
+    /// <summary>Takes the place of the next button once every picture of the level is guessed.</summary>
+    public GameObject LevelDone { get; }
+
     public HardCancelControl HardCancel { get; }
 
     public GameObject ExitWindow { get; }
@@ -136,13 +152,8 @@ public sealed class MenuScene
     /// <summary>Opens a level's grid; the levels screen hides once its pictures are in.</summary>
     public void OpenLevel(int index) => OpenLevelAsync(index).Forget(Levels.Root.Host);
 
-    /// <summary>Opens a level's grid and completes when its pictures are in.</summary>
-    public Task OpenLevelAsync(int index)
-    {
-        Level.Clear();
-        Level.Root.Activate();
-        return Level.Opening.OpenCurrentLevelAsync(index);
-    }
+    /// <summary>Opens a level's grid and completes when its pictures are in, or when it failed or was given up.</summary>
+    public Task OpenLevelAsync(int index) => Level.Opening.OpenCurrentLevelAsync(index);
 
     /// <summary>Opens picture <paramref name="cell"/> of the open level, as a click on its cell does.</summary>
     public void OpenPicture(int cell) => Level.CellActions[cell].OpenCurrentContentWindow();
@@ -171,6 +182,7 @@ public sealed class MenuScene
     {
         // What a completion hid or showed is put back for the next picture.
         Next.Deactivate();
+        LevelDone.Deactivate();
         Window.BackButton.Activate();
         Window.Root.Deactivate();
         Window.Spawn.ReturnsToPool();
@@ -178,13 +190,55 @@ public sealed class MenuScene
         Level.Review.ContentCompliteReview();
     }
 
+    private void LeaveLevel()
+    {
+        LeavePicture();
+        BackToLevels();
+    }
+
+    // Next goes on to the level's next picture still to guess; with none left the level is done.
+    private void OfferNextPicture()
+    {
+        if (NextToGuess() is null)
+        {
+            Next.Deactivate();
+            LevelDone.Activate();
+        }
+    }
+
     private void NextPicture()
+    {
+        var next = NextToGuess();
+        LeavePicture();
+        if (next is { } cell)
+        {
+            OpenPicture(cell);
+        }
+    }
+
+    /// <summary>The cell of the first picture after the open one, going round, that is not guessed yet.</summary>
+    private int? NextToGuess()
     {
         var open = Window.Setup.dataForSaving?._artisticContentInfo;
         var cells = Level.CellActions;
         var current = cells.ToList().FindIndex(cell => cell._ArtisticContentInfo == open);
-        LeavePicture();
-        OpenPicture((current + 1) % cells.Count);
+        var guessed = Storage.saveData.ContentID.ToHashSet(StringComparer.Ordinal);
+        for (var step = 1; step <= cells.Count; step++)
+        {
+            var cell = (current + step) % cells.Count;
+            if (cells[cell]._ArtisticContentInfo is { } picture && !guessed.Contains(picture.Id))
+            {
+                return cell;
+            }
+        }
+
+        return null;
+    }
+
+    private static string LevelName(Engine.Localization.LocalizationService localization, FilmsPicture level)
+    {
+        var category = localization.GetLocalizedString(ContentTables.Interface, level.Category == ContentCategory.Films ? "levels.category.films" : "levels.category.series");
+        return $"{category} · {localization.GetLocalizedString(ContentTables.Interface, "levels.level", level.Level)}";
     }
 
     private static GameObject Popup(string name, GameObject card) => new GameObject(name)

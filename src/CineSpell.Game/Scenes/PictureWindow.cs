@@ -15,6 +15,15 @@ public sealed class PictureWindow
     public const float SlotHeight = 50f;
     public const float TileSize = 62f;
 
+    /// <summary>Where the answer rows begin: just below the picture.</summary>
+    public const float BoardTop = PictureTop + PictureSize + 16f;
+
+    /// <summary>Where the pool ends: just above the hint buttons.</summary>
+    public const float BoardBottom = Theme.Margin + HintsPanel.ButtonHeight + 16f;
+
+    private const float PictureTop = 100f;
+    private const float PictureSize = 452f;
+
     public PictureWindow(LocalizationService localization, ActiveLetterTilesContainer tiles, Action leave)
     {
         var answerLayout = new WordWrapLayout
@@ -23,7 +32,7 @@ public sealed class PictureWindow
             Smallest = new Vector2(SlotWidth, SlotHeight) * 0.75f,
             IsGap = static slot => slot.GameObject.GetComponent<LetterTilesPrefabActions>() is { isSpaceChar: true },
         };
-        AnswerRow = new GameObject("Answer row") { answerLayout }.Top(height: 120, offset: 580, sideInset: 10);
+        AnswerRow = new GameObject("Answer row") { answerLayout };
         var poolGrid = new GridLayoutGroup
         {
             CellSize = new Vector2(TileSize),
@@ -33,11 +42,14 @@ public sealed class PictureWindow
             // A used tile leaves its cell empty until it comes back, so the other tiles never move under the pointer.
             KeepsPlace = static child => child.GetComponent<CustomLetterTilesPrefabActions>() is { isRecentlyUsed: true },
         };
-        Pool = new GameObject("Letter pool")
+        var poolFit = new GridCellFit { Grid = poolGrid, Largest = new Vector2(TileSize), Smallest = new Vector2(TileSize * 0.6f) };
+        Pool = new GameObject("Letter pool") { poolFit, poolGrid };
+        var board = new GameObject("Board")
         {
-            new GridCellFit { Grid = poolGrid, Largest = new Vector2(TileSize), Smallest = new Vector2(TileSize * 0.6f) },
-            poolGrid,
-        }.Top(height: 200, offset: 706, sideInset: 20);
+            new BoardLayout { answerRow = AnswerRow, answerLayout = answerLayout, pool = Pool, poolFit = poolFit },
+            AnswerRow,
+            Pool,
+        }.Stretch(new Padding(0, 0, BoardTop, BoardBottom));
         Spawn = new LetterBoxSpawn
         {
             upLetterCellPrefab = new Prefab("Answer slot", AnswerSlot),
@@ -54,10 +66,10 @@ public sealed class PictureWindow
         };
         Shake = new ShakeRotateAnimation();
         Keyboard = new BoardKeyboard { activeLetterTilesContainer = tiles, pool = Pool };
-        BackButton = Widgets.TextButton("Back", "‹", Theme.Deep, Theme.Light, leave, fontSize: 44).At(new Vector2(0, 1), new Vector2(72, 64), new Vector2(16, -16));
+        BackButton = Widgets.BackButton(leave);
         Picture = new Image { PreserveAspect = true };
         SolvedTitle = new Text { FontSize = 40, Color = Theme.Sand, Wrap = true, BestFit = true, MinSize = 20, MaxSize = 44 };
-        var solved = new GameObject("Solved title") { SolvedTitle }.Top(height: 140, offset: 580, sideInset: 20);
+        var solved = new GameObject("Solved title") { SolvedTitle }.Top(height: 140, offset: BoardTop, sideInset: 20);
         solved.Deactivate();
         Root = new GameObject("Picture window")
         {
@@ -77,9 +89,8 @@ public sealed class PictureWindow
                     new Mask { ShowMaskGraphic = false },
                     new GameObject("Picture") { Picture }.Stretch(),
                 }.Stretch(new Padding(6)),
-            }.At(new Vector2(0.5f, 1), new Vector2(452, 452), new Vector2(0, -100)),
-            AnswerRow,
-            Pool,
+            }.At(new Vector2(0.5f, 1), new Vector2(PictureSize), new Vector2(0, -PictureTop)),
+            board,
             solved,
         }.Stretch();
     }
@@ -109,7 +120,7 @@ public sealed class PictureWindow
     private static GameObject AnswerSlot()
     {
         var background = new Image { Color = Theme.Stone, CornerRadius = 8 };
-        var label = new Text { FontSize = 32, Color = Theme.Outline };
+        var label = new Text { FontSize = 32, Color = Theme.Outline, BestFit = true, MinSize = 14, MaxSize = 32 };
         var outline = new GameObject("Selected") { new UIOutline { Color = Theme.Sand, _outlineWidth = 4, _cornerRadius = 8, _cornerSegments = 4 } }.Stretch();
         outline.Deactivate();
         var button = new Button { TargetGraphic = background };
@@ -134,7 +145,7 @@ public sealed class PictureWindow
 
     private static GameObject LetterTile()
     {
-        var label = new Text { FontSize = 36, Color = Theme.Outline };
+        var label = new Text { FontSize = 36, Color = Theme.Outline, BestFit = true, MinSize = 14, MaxSize = 36 };
         var tile = new CustomLetterTilesPrefabActions { prefabText = label };
         var button = new Button();
         button.OnClick.AddListener(() => tile.SelectThisTile(false));

@@ -30,7 +30,7 @@ public sealed class StartRoute : Component
         }
 
         await menu.OpenLevelAsync(start.Level);
-        if (start.Picture is { } picture)
+        if (start.Picture is { } picture && menu.Level.Root.ActiveSelf)
         {
             menu.OpenPicture(picture);
         }

@@ -2,7 +2,7 @@ using CineSpell.Engine.Mathematics;
 
 namespace CineSpell.Game.Scenes;
 
-/// <summary>The game's colours, from the same palette as its pictures.</summary>
+/// <summary>The game's colours, from the same palette as its pictures, and the measures every screen shares.</summary>
 public static class Theme
 {
     public static readonly Color Night = Color.FromHex("#1B2A49");
@@ -16,6 +16,11 @@ public static class Theme
     public static readonly Color Outline = Color.FromHex("#1A1A2E");
     public static readonly Color Light = Color.FromHex("#FFFFFF");
     public static readonly Color Cream = Color.FromHex("#FFF8E1");
+
+    /// <summary>The space between the window's edges and the controls along them, the same on every screen.</summary>
+    public const float Margin = 24f;
+
+    public static readonly System.Numerics.Vector2 BackButtonSize = new(72, 64);
 
     public const float CardRadius = 18f;
     public const float TileRadius = 10f;

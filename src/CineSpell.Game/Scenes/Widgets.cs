@@ -13,6 +13,10 @@ public static class Widgets
     public static GameObject Label(string name, string text, float size, Color color, TextAlignment alignment = TextAlignment.MiddleCenter) =>
         new(name) { new Text { Value = text, FontSize = size, Color = color, Alignment = alignment, BestFit = true, MinSize = size * 0.5f, MaxSize = size } };
 
+    /// <summary>The back button of a screen, in its top left corner.</summary>
+    public static GameObject BackButton(Action onClick) =>
+        TextButton("Back", "‹", Theme.Deep, Theme.Light, onClick, fontSize: 44).At(new Vector2(0, 1), Theme.BackButtonSize, new Vector2(Theme.Margin, -Theme.Margin));
+
     /// <summary>A rounded button with a centred label.</summary>
     public static GameObject TextButton(string name, string text, Color fill, Color textColor, Action onClick, float fontSize = 30f)
     {

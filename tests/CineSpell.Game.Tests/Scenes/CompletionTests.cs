@@ -4,6 +4,7 @@ using CineSpell.Engine.Scenes;
 using CineSpell.Game.Economy;
 using CineSpell.Game.Hints;
 using CineSpell.Game.Persistence;
+using CineSpell.Game.Tests.Hints;
 
 namespace CineSpell.Game.Tests.Scenes;
 
@@ -92,6 +93,7 @@ public sealed class CompletionTests : IDisposable
         Assert.InRange(menu.Flight.InFlight, 1u, 19u);
 
         _game.Host.Input.Queue(InputEvent.Pressed(Key.Escape));
+        _game.Host.Input.Queue(InputEvent.Released(Key.Escape));
         _game.Host.Step(2);
 
         Assert.False(menu.Window.Root.ActiveSelf);
@@ -106,5 +108,36 @@ public sealed class CompletionTests : IDisposable
         _game.Host.StepUntil(() => menu.Flight.InFlight == 0);
         Assert.Equal("40", menu.Wallet.mainCoinText2!.Value);
         Assert.Equal(20, Game.Board.OnCompliteCurrentPicture.pickUpCount);
+    }
+
+    [Fact]
+    public void Next_skips_the_pictures_already_guessed_and_a_level_guessed_whole_says_so_and_leads_back_to_the_levels()
+    {
+        var menu = _game.Menu;
+        var level = _game.Content.Levels[0].ContentInfo;
+        menu.Storage.saveData.contentID.AddRange(level.Where((_, index) => index is not (0 or 3 or 14)).Select(picture => picture.Id));
+        _game.OpenLevel(0);
+        _game.OpenPicture(14);
+
+        foreach (var (cell, next) in new[] { (14, 0), (0, 3) })
+        {
+            _game.Type(level[cell].LocalizedContentTitle().Replace(" ", "", StringComparison.Ordinal));
+            Assert.True(menu.Next.ActiveSelf);
+            Assert.False(menu.LevelDone.ActiveSelf);
+            menu.Next.GetRequiredComponent<Engine.UI.Button>().OnClick.Invoke();
+            _game.Host.Step(24);
+            Assert.Same(level[next], menu.Window.Setup.dataForSaving!._artisticContentInfo);
+        }
+
+        _game.Type(level[3].LocalizedContentTitle().Replace(" ", "", StringComparison.Ordinal));
+        Assert.False(menu.Next.ActiveSelf);
+        Assert.True(menu.LevelDone.ActiveSelf);
+        HintsFixture.Find(menu.LevelDone, "Levels").GetRequiredComponent<Engine.UI.Button>().OnClick.Invoke();
+        _game.Host.Step();
+
+        Assert.True(menu.Levels.Root.ActiveSelf);
+        Assert.False(menu.Window.Root.ActiveSelf);
+        Assert.False(menu.LevelDone.ActiveSelf);
+        Assert.Equal(15, level.Count(picture => menu.Storage.saveData.ContentID.Contains(picture.Id)));
     }
 }

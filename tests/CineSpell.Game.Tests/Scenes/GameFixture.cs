@@ -16,8 +16,11 @@ internal sealed class GameFixture : IDisposable
     private readonly string _folder;
     private readonly bool _ownsFolder;
 
-    /// <summary>A game on a data folder of its own, or, to play a later start, on the folder an earlier game used.</summary>
-    public GameFixture(string? folder = null)
+    /// <summary>
+    /// A game on a data folder of its own, or, to play a later start, on the folder an earlier game used; the pictures
+    /// of the level at <paramref name="unloadableLevel"/>, if given, cannot be loaded.
+    /// </summary>
+    public GameFixture(string? folder = null, int? unloadableLevel = null)
     {
         _ownsFolder = folder is null;
         _folder = folder ?? Directory.CreateTempSubdirectory("cinespell-game-").FullName;
@@ -26,7 +29,7 @@ internal sealed class GameFixture : IDisposable
         var assets = new RasterAtlasLoader(
             Host.Backend.Graphics,
             Host.Async,
-            Content.AtlasCatalog(),
+            Content.AtlasCatalog().Where(atlas => unloadableLevel is not { } level || atlas.Key != Content.LevelNames[level]).ToDictionary(),
             (picture, size) => SvgRasterizer.Rasterize(File.ReadAllText(picture.Path), size),
             () => 64);
         CineSpellGame.Register(Host, new GameServices(Content, assets, paths, new PreferenceStore(paths), new ObscuredPreferenceStore(paths)));
@@ -47,8 +50,15 @@ internal sealed class GameFixture : IDisposable
     public void OpenLevel(int index)
     {
         var opening = Host.Start(() => Menu.OpenLevelAsync(index));
-        Host.StepUntilDone(() => opening.IsCompleted, TimeSpan.FromMinutes(1));
-        Assert.True(opening.IsCompletedSuccessfully, "the level opened");
+        WaitFor(opening);
+        Assert.True(Menu.Level.Root.ActiveSelf, "the level opened");
+    }
+
+    /// <summary>Steps frames, giving the pictures real time to rasterise on the pool, until <paramref name="task"/> is done.</summary>
+    public void WaitFor(Task task)
+    {
+        Host.StepUntilDone(() => task.IsCompleted, TimeSpan.FromMinutes(1));
+        Assert.True(task.IsCompletedSuccessfully, "the work ended without a failure");
     }
 
     /// <summary>Opens a picture of the open level and lets its tiles finish growing.</summary>

@@ -1,3 +1,4 @@
+using CineSpell.Engine.Input;
 using CineSpell.Engine.Scenes;
 using CineSpell.Game.Motion;
 
@@ -81,5 +82,82 @@ public sealed class LevelOpeningTests : IDisposable
 
         Assert.Equal(settled, graphics.LiveTextureCount);
         Assert.All(shownWhileAway, marks => Assert.Equal(0, marks));
+    }
+
+    [Fact]
+    public void A_level_shows_only_once_its_grid_is_filled_and_names_its_category()
+    {
+        var opening = _game.Host.Start(() => _game.Menu.OpenLevelAsync(4));
+        _game.Host.Step();
+        Assert.False(_game.Menu.Level.Root.ActiveSelf);
+        Assert.True(_game.Menu.Levels.Root.ActiveSelf);
+
+        _game.WaitFor(opening);
+
+        Assert.True(_game.Menu.Level.Root.ActiveSelf);
+        Assert.False(_game.Menu.Levels.Root.ActiveSelf);
+        Assert.All(_game.Menu.Level.Pictures, picture => Assert.NotNull(picture.Sprite));
+        Assert.Equal("Series", _game.Menu.Level.Root.Single(child => child.Name == "Category").GetRequiredComponent<Engine.UI.Text>().Value);
+    }
+
+    [Fact]
+    public void Escape_while_a_level_loads_gives_it_up_and_nothing_else()
+    {
+        var opening = _game.Host.Start(() => _game.Menu.OpenLevelAsync(2));
+        _game.Host.Input.Queue(InputEvent.Pressed(Key.Escape));
+        _game.Host.Input.Queue(InputEvent.Released(Key.Escape));
+        _game.Host.Step();
+
+        _game.WaitFor(opening);
+        _game.Host.Step(5);
+
+        Assert.True(_game.Menu.Levels.Root.ActiveSelf);
+        Assert.False(_game.Menu.Level.Root.ActiveSelf);
+        Assert.False(_game.Menu.ExitWindow.ActiveSelf);
+
+        // With nothing loading, Escape offers to quit again.
+        _game.Host.Input.Queue(InputEvent.Pressed(Key.Escape));
+        _game.Host.Step(2);
+        Assert.True(_game.Menu.ExitWindow.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_level_reopened_after_another_was_given_up_while_loading_shows_its_own_pictures()
+    {
+        _game.OpenLevel(0);
+        _game.Menu.Level.Root.Deactivate();
+        _game.Menu.Levels.Root.Activate();
+        _game.Menu.OpenLevel(1);
+        _game.Host.Step();
+        Assert.True(_game.Menu.Level.Opening.CancelOpening());
+
+        _game.OpenLevel(0);
+
+        var level = _game.Content.Levels[0];
+        Assert.Equal(level.ContentInfo.Select(picture => picture.AssetContentPicture.Sprite), _game.Menu.Level.Pictures.Select(image => image.Sprite?.Name));
+    }
+
+    public sealed class WithUnloadablePictures : IDisposable
+    {
+        private readonly GameFixture _game = new(unloadableLevel: 1);
+
+        public void Dispose() => _game.Dispose();
+
+        [Fact]
+        public void A_level_whose_pictures_do_not_load_stays_closed_and_the_player_is_told_which()
+        {
+            var opening = _game.Host.Start(() => _game.Menu.OpenLevelAsync(1));
+            _game.WaitFor(opening);
+            _game.Host.Step();
+
+            Assert.True(_game.Menu.Levels.Root.ActiveSelf);
+            Assert.False(_game.Menu.Level.Root.ActiveSelf);
+            Assert.True(_game.Menu.Levels.Notice.GameObject.ActiveSelf);
+            Assert.Equal("Films · Level 2: the pictures could not be loaded. Please try again.", _game.Menu.Levels.Notice.text!.Value);
+
+            _game.Host.Step(60 * 5);
+            Assert.False(_game.Menu.Levels.Notice.GameObject.ActiveSelf);
+            _game.OpenLevel(0);
+        }
     }
 }

@@ -1,0 +1,33 @@
+using CineSpell.Engine.Async;
+using CineSpell.Engine.Scenes;
+using CineSpell.Engine.UI;
+
+namespace CineSpell.Game.Scenes;
+
+/// <summary>A short message over a screen that goes away by itself after a few seconds.</summary>
+public sealed class Notice : Component
+{
+    public const double ShownSeconds = 4;
+
+    public Text? text;
+
+    private int _shown;
+
+    public void Show(string message)
+    {
+        text!.Value = message;
+        GameObject.Activate();
+        HideLaterAsync(++_shown).Forget(Host);
+    }
+
+    private async Task HideLaterAsync(int shown)
+    {
+        await Host.Async.DelaySeconds(ShownSeconds, DestroyCancellationToken);
+
+        // A newer message keeps its own few seconds.
+        if (shown == _shown)
+        {
+            GameObject.Deactivate();
+        }
+    }
+}
