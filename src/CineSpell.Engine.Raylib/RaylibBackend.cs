@@ -1,6 +1,7 @@
 using System.Numerics;
 using CineSpell.Engine.Audio;
 using CineSpell.Engine.Hosting;
+using CineSpell.Engine.Input;
 using CineSpell.Engine.Raylib.Audio;
 using CineSpell.Engine.Raylib.Input;
 using CineSpell.Engine.Raylib.Rendering;
@@ -19,6 +20,12 @@ namespace CineSpell.Engine.Raylib;
 public sealed class RaylibBackend : IPlatformBackend, IDisposable
 {
     public const string Title = "CineSpell";
+
+    /// <summary>The smallest the player can make the window: half the reference size, below which the letters get too small to read and hit.</summary>
+    public const int MinimumWidth = WindowSizing.ReferenceWidth / 2;
+
+    /// <inheritdoc cref="MinimumWidth"/>
+    public const int MinimumHeight = WindowSizing.ReferenceHeight / 2;
 
     /// <summary>The bars round the canvas.</summary>
     public static Mathematics.Color LetterboxColor { get; } = new(0.06f, 0.06f, 0.08f);
@@ -69,6 +76,8 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
 
         // Escape is the game's back action, never a way out.
         SetExitKey(KeyboardKey.Null);
+        SetWindowMinSize(MinimumWidth, MinimumHeight);
+        WindowIcon.Apply();
         if (options.Width is null || options.Height is null)
         {
             FitToMonitor();
@@ -100,14 +109,14 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
             host.Quit();
         }
 
-        if (IsKeyPressed(KeyboardKey.F11))
-        {
-            ToggleBorderlessWindowed();
-        }
-
         var events = _input.Poll(Viewport);
         for (var i = 0; i < events.Count; i++)
         {
+            if (events[i] is { Kind: InputEventKind.KeyDown, Key: Key.F11 })
+            {
+                ToggleBorderlessWindowed();
+            }
+
             host.Input.Queue(events[i]);
         }
     }

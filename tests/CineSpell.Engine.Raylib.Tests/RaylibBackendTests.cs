@@ -60,6 +60,37 @@ public sealed class RaylibBackendTests(WindowFixture window)
     }
 
     [WindowFact]
+    public void The_window_cannot_be_made_smaller_than_half_the_reference_size()
+    {
+        // The size hints a window manager keeps to: flags, four unused items, then the smallest width and height.
+        const uint MinimumSizeGiven = 1 << 4;
+        window.Host.Step();
+
+        var hints = X11WindowProperties.Read("WM_NORMAL_HINTS");
+
+        Assert.NotEqual(0u, hints[0] & MinimumSizeGiven);
+        Assert.Equal((270u, 480u), (hints[5], hints[6]));
+    }
+
+    [WindowFact]
+    public void The_window_shows_the_coin_icon()
+    {
+        window.Host.Step();
+        var pixels = WindowIcon.Pixels();
+
+        // The icon a taskbar reads: width and height, then each pixel as ARGB.
+        var expected = new uint[2 + (pixels.Length / 4)];
+        expected[0] = expected[1] = WindowIcon.Size;
+        for (var i = 0; i < pixels.Length / 4; i++)
+        {
+            var (r, g, b, a) = (pixels[i * 4], pixels[(i * 4) + 1], pixels[(i * 4) + 2], pixels[(i * 4) + 3]);
+            expected[2 + i] = ((uint)a << 24) | ((uint)r << 16) | ((uint)g << 8) | b;
+        }
+
+        Assert.Equal(expected, X11WindowProperties.Read("_NET_WM_ICON"));
+    }
+
+    [WindowFact]
     public void The_clipboard_keeps_text_in_any_alphabet()
     {
         window.Backend.Clipboard.SetText("Ґанок — ¿qué?");

@@ -1,7 +1,6 @@
 using CineSpell.Engine.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using Key = CineSpell.Engine.Input.Key;
 
 namespace CineSpell.Engine.Raylib.Input;
 
@@ -19,14 +18,13 @@ internal sealed class RaylibInput
             _translator.Character(codepoint);
         }
 
-        _translator.KeyState(Key.Escape, IsKeyPressed(KeyboardKey.Escape), IsKeyReleased(KeyboardKey.Escape));
+        // Key states are sampled once a frame and miss a key tapped between two frames; the queue does not.
+        for (var key = GetKeyPressed(); key != 0; key = GetKeyPressed())
+        {
+            _translator.KeyPressed((KeyboardKey)key);
+        }
 
-        // Held Backspace repeats, as it does in any text field.
-        _translator.KeyState(Key.Backspace, IsKeyPressed(KeyboardKey.Backspace) || IsKeyPressedRepeat(KeyboardKey.Backspace), IsKeyReleased(KeyboardKey.Backspace));
-        _translator.KeyState(
-            Key.Enter,
-            IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter),
-            IsKeyReleased(KeyboardKey.Enter) || IsKeyReleased(KeyboardKey.KpEnter));
+        _translator.KeysHeld(static key => IsKeyDown(key), static key => IsKeyPressedRepeat(key));
         _translator.Control(IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl));
         return _translator.Events;
     }

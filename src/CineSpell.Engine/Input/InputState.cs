@@ -15,7 +15,7 @@ public sealed class InputState
 
     private readonly Queue<InputEvent> _queued = new();
     private readonly bool[] _held = new bool[KeyCount];
-    private readonly bool[] _pressed = new bool[KeyCount];
+    private readonly List<Key> _presses = [];
     private readonly bool[] _released = new bool[KeyCount];
     private readonly StringBuilder _typed = new();
     private readonly TouchEmulator _touches;
@@ -53,8 +53,26 @@ public sealed class InputState
 
     public bool IsHeld(Key key) => _held[(int)key];
 
+    /// <summary>Every key that went down this frame, in order, the keyboard's repeats of a held key included.</summary>
+    public IReadOnlyList<Key> KeyPresses => _presses;
+
     /// <summary>Whether the key went down this frame, the keyboard's repeats of a held key included.</summary>
-    public bool WasPressed(Key key) => _pressed[(int)key];
+    public bool WasPressed(Key key) => _presses.Contains(key);
+
+    /// <summary>How often the key went down this frame: quick presses between two frames each count.</summary>
+    public int PressCount(Key key)
+    {
+        var count = 0;
+        foreach (var pressed in _presses)
+        {
+            if (pressed == key)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
 
     public bool WasReleased(Key key) => _released[(int)key];
 
@@ -77,7 +95,7 @@ public sealed class InputState
 
     private void BeginFrame(EngineHost host)
     {
-        Array.Clear(_pressed);
+        _presses.Clear();
         Array.Clear(_released);
         WasPointerPressed = false;
         WasPointerReleased = false;
@@ -163,7 +181,7 @@ public sealed class InputState
         // A repeat presses the key again (a held Backspace goes on erasing) but starts nothing a fresh press starts.
         var repeat = _held[(int)key];
         _held[(int)key] = true;
-        _pressed[(int)key] = true;
+        _presses.Add(key);
         if (repeat)
         {
             return;

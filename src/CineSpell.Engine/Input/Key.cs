@@ -7,6 +7,12 @@ public enum Key
     Escape,
     Backspace,
     Enter,
+    Space,
+    Tab,
+    LeftArrow,
+    RightArrow,
+    UpArrow,
+    DownArrow,
     Control,
     F11,
 }

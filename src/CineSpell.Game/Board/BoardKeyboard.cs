@@ -65,7 +65,8 @@ public sealed class BoardKeyboard : Component
             Type(typed);
         }
 
-        if (Host.Input.WasPressed(Key.Backspace))
+        // Each press erases one letter, also two quick presses that came between the same two frames.
+        for (var press = Host.Input.PressCount(Key.Backspace); press > 0; press--)
         {
             var filled = activeLetterTilesContainer!.emptyTileListComparisons.FindLast(slot => slot.isBusy && !slot.isTipUsed && !slot.isSpaceChar);
             filled?.CleanThisTile(false, false);

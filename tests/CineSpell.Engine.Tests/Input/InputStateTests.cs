@@ -44,6 +44,31 @@ public sealed class InputStateTests : IDisposable
     }
 
     [Fact]
+    public void Every_press_of_a_frame_counts_in_order_repeats_included()
+    {
+        Send(
+            InputEvent.Pressed(Key.Backspace),
+            InputEvent.Released(Key.Backspace),
+            InputEvent.Pressed(Key.Tab),
+            InputEvent.Pressed(Key.Backspace),
+            InputEvent.Pressed(Key.Backspace),
+            InputEvent.Pressed(Key.None),
+            InputEvent.Released(Key.Tab));
+
+        Assert.Equal([Key.Backspace, Key.Tab, Key.Backspace, Key.Backspace], Input.KeyPresses);
+        Assert.Equal(3, Input.PressCount(Key.Backspace));
+        Assert.Equal(1, Input.PressCount(Key.Tab));
+        Assert.Equal(0, Input.PressCount(Key.Enter));
+        Assert.True(Input.WasPressed(Key.Tab));
+        Assert.False(Input.WasPressed(Key.Enter));
+
+        _host.Step();
+        Assert.Empty(Input.KeyPresses);
+        Assert.Equal(0, Input.PressCount(Key.Backspace));
+        Assert.False(Input.WasPressed(Key.Backspace));
+    }
+
+    [Fact]
     public void The_back_action_is_performed_once_per_press_of_escape_and_not_for_its_repeats()
     {
         var backs = 0;

@@ -105,16 +105,23 @@ public sealed class LetterBoardTests : IDisposable
         Assert.Equal(9, _board.Pool.Count(tile => tile.GameObject.ActiveSelf));
     }
 
-    [Fact]
-    public void Backspace_returns_the_letter_of_the_last_filled_slot()
+    [Theory]
+    [InlineData(1, "LO__")]
+    [InlineData(2, "L___")]
+    public void Each_Backspace_press_returns_the_letter_of_the_last_filled_slot_also_two_in_one_frame(int presses, string row)
     {
         _board.Open("LOOP");
         _board.Type("LOO");
 
-        _board.Host.Input.Queue(Engine.Input.InputEvent.Pressed(Engine.Input.Key.Backspace));
+        for (var press = 0; press < presses; press++)
+        {
+            _board.Host.Input.Queue(Engine.Input.InputEvent.Pressed(Engine.Input.Key.Backspace));
+            _board.Host.Input.Queue(Engine.Input.InputEvent.Released(Engine.Input.Key.Backspace));
+        }
+
         _board.Settle();
 
-        Assert.Equal("LO__", _board.Row);
+        Assert.Equal(row, _board.Row);
     }
 
     [Fact]
