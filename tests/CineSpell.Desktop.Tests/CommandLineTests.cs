@@ -34,6 +34,18 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("Gallery", errors, StringComparison.Ordinal);
     }
 
+    [DisplayFact]
+    public void A_start_at_a_level_or_picture_that_is_not_there_says_so_in_a_plain_sentence_and_opens_the_levels()
+    {
+        foreach (var (open, sentence) in new[] { ("99", "There is no level 99: the game has 6 levels."), ("2/16", "Level 2 has no picture 16: a level has 15 pictures.") })
+        {
+            var (exitCode, errors) = _run.Start("--open", open, "--frames", "2", "--data-dir", _run.DataDirectory);
+
+            Assert.Equal(0, exitCode);
+            Assert.Contains($"{sentence} Starting at the levels screen.", errors, StringComparison.Ordinal);
+        }
+    }
+
     private (int, string) RunWithoutDisplay()
     {
         var display = Environment.GetEnvironmentVariable("DISPLAY");

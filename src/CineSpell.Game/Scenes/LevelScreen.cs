@@ -18,6 +18,10 @@ public sealed class LevelScreen
     public const int Cells = 15;
     public const float CellSize = 140f;
 
+    private const float FrameWidth = 3f;
+    private const float GuessedWidth = 5f;
+    private const float BadgeSize = 30f;
+
     public LevelScreen(LocalizationService localization, FilmContainer films, StorageData storage, AddressableSpriteAtlas atlas, GameObject levelsScreen, Action back)
     {
         var images = new List<Image>();
@@ -102,13 +106,18 @@ public sealed class LevelScreen
 
     private static GameObject Cell(int index, List<Image> images, List<SelectedPrefabContentActions> cells)
     {
-        var picture = new Image { Color = Theme.Light, CornerRadius = Theme.CardRadius };
+        var picture = new Image { Color = Theme.Light, CornerRadius = Theme.CardRadius - FrameWidth };
         var guessedMark = new GameObject("Guessed")
         {
-            new Image { Color = Theme.Grass, CornerRadius = 18 },
-            Widgets.Label("Check", "✓", 30, Theme.Light).Stretch(),
-        }.At(new Vector2(1, 1), new Vector2(36, 36), new Vector2(-6, -6));
-        var outline = new GameObject("Outline") { new UIOutline { _outlineWidth = 6, _cornerRadius = Theme.CardRadius, _cornerSegments = 6 } }.Stretch();
+            new Image { Color = Theme.Grass, CornerRadius = BadgeSize / 2 },
+            Widgets.Label("Check", "✓", 24, Theme.Light).Stretch(),
+        }.At(new Vector2(1, 1), new Vector2(BadgeSize), new Vector2(BadgeSize / 3, BadgeSize / 3));
+
+        // The band lies outside its rectangle: inset by its width, it stays inside the cell and rounds like it.
+        var outline = new GameObject("Outline")
+        {
+            new UIOutline { _outlineWidth = GuessedWidth, _cornerRadius = Theme.CardRadius - GuessedWidth, _cornerSegments = 6 },
+        }.Stretch(new Padding(GuessedWidth));
         guessedMark.Deactivate();
         outline.Deactivate();
         var actions = new SelectedPrefabContentActions { compliteImage = guessedMark.GetComponent<Image>(), uIOutline = outline.GetComponent<UIOutline>() };
@@ -118,10 +127,11 @@ public sealed class LevelScreen
         cells.Add(actions);
         return new GameObject($"Cell {index + 1}")
         {
-            new Image { Color = Theme.Deep, CornerRadius = Theme.CardRadius },
+            // A thin light frame, so that a dark picture does not melt into the screen.
+            new Image { Color = Theme.Stone.WithAlpha(0.45f), CornerRadius = Theme.CardRadius },
             button,
             actions,
-            new GameObject("Picture") { picture }.Stretch(),
+            new GameObject("Picture") { picture }.Stretch(new Padding(FrameWidth)),
             outline,
             guessedMark,
         };

@@ -1,0 +1,85 @@
+using System.Buffers.Binary;
+using System.Diagnostics;
+using CineSpell.Engine.Storage;
+using CineSpell.Game.Content;
+using CineSpell.Game.Persistence;
+using Xunit.Abstractions;
+
+namespace CineSpell.Game.Tests.Scenes;
+
+/// <summary>A game playing picture after picture is killed outright at random moments, most of them while coins fly.</summary>
+public sealed class CoinFlightCrashTests(ITestOutputHelper output) : IDisposable
+{
+    private const int Kills = 12;
+
+    private static readonly int PictureCount = GameContent.Load(GameContent.DefaultRoot).Levels.Sum(level => level.ContentInfo.Count);
+
+    private readonly string _root = Directory.CreateTempSubdirectory("cinespell-flight-").FullName;
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+
+    [Fact]
+    public async Task Every_kill_leaves_each_guessed_picture_with_its_twenty_coins_and_the_next_start_goes_on()
+    {
+        var random = new Random(8);
+        var (inFlight, rounds, guessedBefore) = (0, 0, 0);
+        for (var kill = 0; kill < Kills; kill++)
+        {
+            var folder = Path.Combine(_root, $"round-{rounds}");
+            inFlight += await RunAndKill(folder, TimeSpan.FromMilliseconds(random.Next(0, 700))) ? 1 : 0;
+            var record = SaveFileReader.Read(Path.Combine(AppPaths.UnderRoot(folder).DataFolder, SaveManager.FileName));
+
+            Assert.Equal(20u * (uint)record.ContentID.Count, Balance(record));
+            Assert.True(record.ContentID.Count > guessedBefore, $"kill {kill}: each start guesses at least one more picture");
+            guessedBefore = record.ContentID.Count;
+
+            // A game with every picture guessed has nothing left to play: the next kills play a new one.
+            if (guessedBefore == PictureCount)
+            {
+                (rounds, guessedBefore) = (rounds + 1, 0);
+            }
+        }
+
+        output.WriteLine($"{Kills} kills, {inFlight} of them while coins were flying, over {rounds} whole games and a part of one.");
+    }
+
+    private static uint Balance(SaveData record) => record.IsValueData(record.encryptedValue)
+        ? BinaryPrimitives.ReadUInt32LittleEndian(EncryptValueByte.Decrypt(record.encryptedValue, record.key, record.iv))
+        : 0u;
+
+    /// <returns>True when the kill came while coins were flying.</returns>
+    private static async Task<bool> RunAndKill(string folder, TimeSpan after)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", [Path.Combine(AppContext.BaseDirectory, "CineSpell.PlayLoop.dll"), folder])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadToEndAsync();
+        var last = await process.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60));
+        if (last is null)
+        {
+            await process.WaitForExitAsync();
+            Assert.Fail($"The game ended before its first guess: {await errors}");
+        }
+
+        // Past the first guess, so that the kill lands in a flight, between two, or while a title is typed.
+        var lines = new List<string> { last };
+        var reading = Task.Run(async () =>
+        {
+            while (await process.StandardOutput.ReadLineAsync() is { } line)
+            {
+                lock (lines)
+                {
+                    lines.Add(line);
+                }
+            }
+        });
+        await Task.Delay(after);
+        process.Kill();
+        await process.WaitForExitAsync();
+        await reading;
+        return lines[^1].StartsWith("guessed", StringComparison.Ordinal);
+    }
+}
