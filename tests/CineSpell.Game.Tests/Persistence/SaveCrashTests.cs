@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using CineSpell.Engine.Storage;
 using CineSpell.Game.Persistence;
@@ -45,28 +44,6 @@ public sealed class SaveCrashTests(ITestOutputHelper output) : IDisposable
     }
 
     /// <returns>The number of the last save the process reported as returned.</returns>
-    private static async Task<int> RunAndKill(string root, TimeSpan savingFor)
-    {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", [Path.Combine(AppContext.BaseDirectory, "CineSpell.SaveLoop.dll"), root])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        using var process = Process.Start(start)!;
-        var errors = process.StandardError.ReadToEndAsync();
-        var firstLine = await process.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60));
-        if (firstLine is null)
-        {
-            await process.WaitForExitAsync();
-            Assert.Fail($"The saving process ended before its first save: {await errors}");
-        }
-
-        // Past start-up, so that the kill lands among the saves: inside one, or between two.
-        await Task.Delay(savingFor);
-        process.Kill();
-        await process.WaitForExitAsync();
-        var rest = await process.StandardOutput.ReadToEndAsync();
-        var lines = rest.Split('\n', StringSplitOptions.RemoveEmptyEntries).Prepend(firstLine);
-        return int.Parse(lines.Last(), CultureInfo.InvariantCulture);
-    }
+    private static async Task<int> RunAndKill(string root, TimeSpan savingFor) =>
+        int.Parse((await KilledProcess.RunAndKill("CineSpell.SaveLoop.dll", root, savingFor))[^1], CultureInfo.InvariantCulture);
 }

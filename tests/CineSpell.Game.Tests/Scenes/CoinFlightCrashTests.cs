@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.Diagnostics;
 using CineSpell.Engine.Storage;
 using CineSpell.Game.Content;
 using CineSpell.Game.Persistence;
@@ -48,38 +47,6 @@ public sealed class CoinFlightCrashTests(ITestOutputHelper output) : IDisposable
         : 0u;
 
     /// <returns>True when the kill came while coins were flying.</returns>
-    private static async Task<bool> RunAndKill(string folder, TimeSpan after)
-    {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", [Path.Combine(AppContext.BaseDirectory, "CineSpell.PlayLoop.dll"), folder])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        using var process = Process.Start(start)!;
-        var errors = process.StandardError.ReadToEndAsync();
-        var last = await process.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60));
-        if (last is null)
-        {
-            await process.WaitForExitAsync();
-            Assert.Fail($"The game ended before its first guess: {await errors}");
-        }
-
-        // Past the first guess, so that the kill lands in a flight, between two, or while a title is typed.
-        var lines = new List<string> { last };
-        var reading = Task.Run(async () =>
-        {
-            while (await process.StandardOutput.ReadLineAsync() is { } line)
-            {
-                lock (lines)
-                {
-                    lines.Add(line);
-                }
-            }
-        });
-        await Task.Delay(after);
-        process.Kill();
-        await process.WaitForExitAsync();
-        await reading;
-        return lines[^1].StartsWith("guessed", StringComparison.Ordinal);
-    }
+    private static async Task<bool> RunAndKill(string folder, TimeSpan after) =>
+        (await KilledProcess.RunAndKill("CineSpell.PlayLoop.dll", folder, after))[^1].StartsWith("guessed", StringComparison.Ordinal);
 }
