@@ -21,4 +21,7 @@ public interface IPreferenceStore
     void SetBool(string key, bool value);
 
     void DeleteKey(string key);
+
+    /// <summary>True while a change could not be written to the file: it lasts only until the game closes.</summary>
+    bool HasUnsavedChanges { get; }
 }

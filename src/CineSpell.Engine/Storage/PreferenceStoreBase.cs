@@ -65,6 +65,8 @@ public abstract class PreferenceStoreBase : IPreferenceStore
 
     private protected bool SavesChanges { get; private set; } = true;
 
+    public bool HasUnsavedChanges { get; private set; }
+
     private protected void StopSaving() => SavesChanges = false;
 
     private protected static void Warn(string message) => Log.Always(LogLevel.Warning, message);
@@ -93,15 +95,18 @@ public abstract class PreferenceStoreBase : IPreferenceStore
     {
         if (!SavesChanges)
         {
+            HasUnsavedChanges = true;
             return;
         }
 
         try
         {
             WriteFile();
+            HasUnsavedChanges = false;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
+            HasUnsavedChanges = true;
             Warn($"Could not save the preferences to '{FilePath}' ({exception.Message}); the change lasts until the game closes.");
         }
     }

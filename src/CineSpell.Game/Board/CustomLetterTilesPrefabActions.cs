@@ -184,12 +184,12 @@ public sealed class CustomLetterTilesPrefabActions : Component
         {
             Event_LetterTileSelectedGuessed?.Invoke();
             isGuessed = true;
-            Log.Error("YOU WIN!!!");
+            Log.Info("YOU WIN!!!");
         }
         else if (failedLetterCount == slots.Count)
         {
             Event_LetterTileSelectedLosted?.Invoke();
-            Log.Error("YOU LOST!!!");
+            Log.Info("YOU LOST!!!");
         }
     }
 

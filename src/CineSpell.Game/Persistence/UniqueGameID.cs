@@ -33,17 +33,26 @@ public sealed class UniqueGameID : Component
     private StorageData Storage =>
         storageData ?? throw new InvalidOperationException($"The UniqueGameID on '{GameObject.Name}' has no StorageData.");
 
-    /// <summary>Stores <see cref="obscuredString"/> as the identifier, makes the key and IV, and writes the first save file.</summary>
+    /// <summary>
+    /// Makes <see cref="obscuredString"/> the identifier, makes the key and IV, and writes the first save file; the
+    /// identifier is stored in the preferences only once that save is on the disk, so a folder that cannot be written
+    /// leaves neither behind.
+    /// </summary>
     public void SaveId()
     {
         var storage = Storage;
         var code = EncryptValue.Code(obscuredString) ?? throw new InvalidOperationException("There is no installation identifier to store.");
-        storage.ObscuredPreferences.Set(IMID, code);
         storage.saveData.ObsString = code;
         (uniqueKeyVector ?? throw new InvalidOperationException($"The UniqueGameID on '{GameObject.Name}' has no UniqueKeyVector.")).GenerateIVKey(storage);
 
         // The live record is now the installation's own: nothing is left to keep from being overwritten.
         SaveManager.Resume();
+        var preferences = storage.ObscuredPreferences;
+        SaveManager.BindWithNextSave(() =>
+        {
+            preferences.Set(IMID, code);
+            return !preferences.HasUnsavedChanges;
+        });
         SaveManager.Save(storage.saveData);
     }
 

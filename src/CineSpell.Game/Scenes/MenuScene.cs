@@ -94,6 +94,16 @@ public sealed class MenuScene
             cell.addressableSpriteLoad = Atlas;
         }
 
+        var saveStatusText = new Text { FontSize = 15, Color = Theme.Light, BestFit = true, MinSize = 10, MaxSize = 15 };
+        var saveStatusBackground = new Image { Color = Theme.Danger, RaycastTarget = false };
+        SaveStatus = new Notice { text = saveStatusText };
+        var saveStatus = new GameObject("Save status")
+        {
+            saveStatusBackground,
+            SaveStatus,
+            new GameObject("Message") { saveStatusText }.Stretch(new Padding(8, 8, 0, 0)),
+        }.Top(height: Theme.Margin - 2, offset: 0);
+        saveStatus.Deactivate();
         Level.Root.Deactivate();
         Window.Root.Deactivate();
         ExitWindow.Deactivate();
@@ -106,11 +116,13 @@ public sealed class MenuScene
             new GameObject("Board") { Tiles, new ServiceLocatorEntry { activeLetterTilesContainer = Tiles }, new CustomTilePrefabController { activeLetterTilesContainer = Tiles }, Atlas, Window.Spawn },
             new FPS(),
             new StartRoute { start = services.Start, menu = this },
+            new SaveStatusBanner { notice = SaveStatus, background = saveStatusBackground, localization = localization },
             Levels.Root,
             Level.Root,
             Window.Root,
             ExitWindow,
             ErrorWindow,
+            saveStatus,
         });
     }
 
@@ -142,6 +154,9 @@ public sealed class MenuScene
 
     /// <summary>Takes the place of the next button once every picture of the level is guessed.</summary>
     public GameObject LevelDone { get; }
+
+    /// <summary>The line along the top that tells when progress cannot be saved.</summary>
+    public Notice SaveStatus { get; }
 
     public HardCancelControl HardCancel { get; }
 

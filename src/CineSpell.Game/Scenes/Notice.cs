@@ -4,7 +4,7 @@ using CineSpell.Engine.UI;
 
 namespace CineSpell.Game.Scenes;
 
-/// <summary>A short message over a screen that goes away by itself after a few seconds.</summary>
+/// <summary>A short message over a screen that goes away by itself after a few seconds, or stays until the next one.</summary>
 public sealed class Notice : Component
 {
     public const double ShownSeconds = 4;
@@ -15,9 +15,16 @@ public sealed class Notice : Component
 
     public void Show(string message)
     {
+        Keep(message);
+        HideLaterAsync(_shown).Forget(Host);
+    }
+
+    /// <summary>Shows <paramref name="message"/> until another message takes its place.</summary>
+    public void Keep(string message)
+    {
         text!.Value = message;
+        _shown++;
         GameObject.Activate();
-        HideLaterAsync(++_shown).Forget(Host);
     }
 
     private async Task HideLaterAsync(int shown)
