@@ -3,11 +3,13 @@ using CineSpell.Engine.Hosting;
 using CineSpell.Engine.Input;
 using CineSpell.Engine.Storage;
 using CineSpell.Game.Content;
+using CineSpell.Game.Hints;
 using CineSpell.Game.Scenes;
 
 // Plays the whole game headless on the data folder given, as a fast typist would: each picture not yet guessed is
-// opened, spelled, and its coins watched flying, until the process is killed. It prints "guessed <id>" once a
-// title is right and "landed" once its coins have reached the counter. Pictures are left blank to start quickly.
+// opened, every third one gets a letter bought by hint, then it is spelled and its coins watched flying, until the
+// process is killed. It prints "hint" once a letter is bought, "guessed <id>" once a title is right and "landed"
+// once its coins have reached the counter. Pictures are left blank to start quickly.
 var paths = AppPaths.UnderRoot(args[0]);
 var content = GameContent.Load(GameContent.DefaultRoot);
 using var host = new HeadlessHost();
@@ -31,6 +33,13 @@ for (var level = 0; level < content.Levels.Count; level++)
 
         menu.OpenPicture(cell);
         host.Step(20);
+        if (cell % 3 == 0 && menu.Wallet.mainCoin.ToUInt32() >= PictureTips.LetterPrice)
+        {
+            menu.Hints.Confirm.Open(TipsConfirmWindow.OpenOneLetterTip);
+            menu.Hints.Confirm.UseCurrentTip();
+            Console.WriteLine("hint");
+            host.Step(20);
+        }
         foreach (var letter in picture.LocalizedContentTitle().Replace(" ", "", StringComparison.Ordinal))
         {
             host.Input.Queue(InputEvent.Typed(letter));

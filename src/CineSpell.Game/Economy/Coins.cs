@@ -75,19 +75,34 @@ public sealed class Coins : Component
 
     internal void RemoveCoin(SafeUint coinNumber)
     {
+        if (Withdraw(coinNumber))
+        {
+            SaveManager.Save(Storage.saveData);
+        }
+    }
+
+    /// <summary>
+    /// Debits <paramref name="coinNumber"/> when the balance covers it, shows the new balance and puts it into the
+    /// record without writing the file: the caller's save writes it together with what the coins bought.
+    /// </summary>
+    /// <returns>False, changing nothing, when the balance is too small.</returns>
+    public bool Withdraw(SafeUint coinNumber)
+    {
         var balance = _mainCoin.ToUInt32();
         var amount = coinNumber.ToUInt32();
         if (amount > balance)
         {
-            return;
+            return false;
         }
 
         _mainCoin = balance - amount;
 
         // Spending shows the true balance at once, whatever is still flying.
         _notYetShown = 0;
-        UpdateCoinText();
+        ShowBalance();
+        StoreCoin();
         OnRemoveCoinEvent?.Invoke(_mainCoin);
+        return true;
     }
 
     internal void UpdateCoinText()
@@ -96,13 +111,23 @@ public sealed class Coins : Component
         SaveCoin();
     }
 
+    /// <summary>Puts the balance into the record and writes the save file.</summary>
     internal void SaveCoin()
+    {
+        if (StoreCoin())
+        {
+            SaveManager.Save(Storage.saveData);
+        }
+    }
+
+    /// <summary>Puts the balance, encrypted, into the record; false while saves are held.</summary>
+    private bool StoreCoin()
     {
         // While saves are held the live record is not this installation's and has no key to encrypt under; the
         // balance stays in memory until the player's choice starts the scene again.
         if (SaveManager.IsHeld)
         {
-            return;
+            return false;
         }
 
         var record = Storage.saveData;
@@ -110,7 +135,7 @@ public sealed class Coins : Component
         BinaryPrimitives.WriteUInt32LittleEndian(plain, _mainCoin.ToUInt32());
         encryptedValue = EncryptValueByte.Encrypt(plain, record.key, record.iv);
         record.SaveEncrypteValue(encryptedValue, BalanceName);
-        SaveManager.Save(record);
+        return true;
     }
 
     protected override void OnStart()

@@ -126,12 +126,7 @@ public sealed class PictureTips : Component
         MarkOpenAll(false);
         ClearAnCorrectSelectLetter();
         var index = Slots.FindIndex(IsOpenable);
-        if (index >= 0)
-        {
-            OpenSlot(index);
-        }
-
-        Pay(letterSTotal);
+        Buy(letterSTotal, index >= 0 ? [index] : []);
     }
 
     /// <summary>Clears wrongly placed letters, then opens <paramref name="amount"/> slots that are not yet right, or all of them when fewer are left.</summary>
@@ -159,12 +154,7 @@ public sealed class PictureTips : Component
         var drawn = generator.GetRandomNonRepeatingNumbers(0, slots.Count, Math.Min(spaceValueCount, amount));
         MarkOpenAll(false);
         ClearAnCorrectSelectLetter();
-        foreach (var index in drawn)
-        {
-            OpenSlot(index);
-        }
-
-        Pay(RletterSTotal);
+        Buy(RletterSTotal, drawn);
     }
 
     /// <summary>Opens every slot that is not yet right: the picture is guessed, and pays no coins for it.</summary>
@@ -176,6 +166,7 @@ public sealed class PictureTips : Component
         }
 
         MarkOpenAll(true);
+        Wallet.Withdraw(winSTotal);
         var opened = false;
         foreach (var slot in Slots)
         {
@@ -187,12 +178,13 @@ public sealed class PictureTips : Component
         }
 
         // Judged once the row is whole: judged slot by slot, a row still holding a wrong letter would be reported lost on the way.
+        // The completion's save carries the coins paid, so the title is never had without them nor paid without it.
         if (opened)
         {
             JudgeRow();
         }
 
-        Pay(winSTotal);
+        Paid();
     }
 
     /// <summary>Empties every slot that is not right and not a gap, returning its letter to the pool.</summary>
@@ -265,9 +257,28 @@ public sealed class PictureTips : Component
         }
     }
 
-    private void Pay(SafeUint price)
+    // The coins and the slots they open are one change: they are put into the record first and written together,
+    // by the completion's save if the letters spell the title, else by the save at the end.
+    private void Buy(SafeUint price, IReadOnlyCollection<int> slots)
     {
-        (Coins.onRemoveCoinDelegate ?? throw new InvalidOperationException("No coin wallet has started to pay the hint."))(price);
+        Wallet.Withdraw(price);
+        excludedNumbers.AddRange(slots);
+        if (_artisticContentInfo is not null)
+        {
+            saveUsedTips?.Record(_artisticContentInfo.Id, excludedNumbers);
+        }
+
+        foreach (var index in slots)
+        {
+            OpenSlot(index);
+        }
+
+        Paid();
+    }
+
+    private void Paid()
+    {
+        Wallet.SaveCoin();
         OnCoinEnough?.Invoke(true);
     }
 
@@ -277,7 +288,6 @@ public sealed class PictureTips : Component
         slot.CleanThisTile(true, false);
         slot.UseThisTip();
         JudgeRow();
-        excludedNumbers.Add(index);
         DeactiveCustomTile(slot.originChar);
     }
 

@@ -23,6 +23,13 @@ public sealed class SaveUsedTips : Component
     /// <summary>Unites <paramref name="letterOpened"/> into the picture's indices, or stores a copy of them for a new picture, and saves.</summary>
     public void TryAddValueInDictionary(string key, IEnumerable<int> letterOpened)
     {
+        Record(key, letterOpened);
+        SaveListDataID();
+    }
+
+    /// <summary>Unites <paramref name="letterOpened"/> into the picture's indices in the record without writing the file: the caller's save carries them.</summary>
+    public void Record(string key, IEnumerable<int> letterOpened)
+    {
         if (letterOpenByTipsDict.TryGetValue(key, out var stored))
         {
             stored.UnionWith(letterOpened);
@@ -32,7 +39,7 @@ public sealed class SaveUsedTips : Component
             letterOpenByTipsDict[key] = [.. letterOpened];
         }
 
-        SaveListDataID();
+        Storage.saveData.SaveLetterDictionary(letterOpenByTipsDict);
     }
 
     /// <summary>Forgets a guessed picture's indices and saves, whether it had any or not.</summary>

@@ -1,6 +1,7 @@
 using CineSpell.Engine.Input;
 using CineSpell.Game.Economy;
 using CineSpell.Game.Hints;
+using CineSpell.Game.Persistence;
 using CineSpell.Game.Tests.Scenes;
 
 namespace CineSpell.Game.Tests.Hints;
@@ -40,6 +41,43 @@ public sealed class HintsInGameTests : IDisposable
         var picture = _game.Content.Levels[0].ContentInfo[0];
         Assert.Equal([0], menu.Storage.saveData.letterOpenByTipsDict![picture.Id]);
     }
+
+    [Theory]
+    [InlineData(TipsConfirmWindow.OpenOneLetterTip, 80u, 1)]
+    [InlineData(TipsConfirmWindow.OpenRandomLettersTip, 50u, 3)]
+    public void A_bought_hint_is_on_the_disk_with_its_coins_the_moment_it_is_paid(int tip, uint balance, int slots)
+    {
+        var menu = _game.Menu;
+        _game.OpenLevel(0);
+        _game.OpenPicture(1);
+        Coins.onAddCoinDelegate!(100u);
+
+        menu.Hints.Confirm.Open(tip);
+        menu.Hints.Confirm.UseCurrentTip();
+
+        var onDisk = _game.SavedRecord();
+        Assert.Equal(balance, Balance(onDisk));
+        Assert.Equal(slots, onDisk.letterOpenByTipsDict![_game.Content.Levels[0].ContentInfo[1].Id].Count);
+    }
+
+    [Fact]
+    public void A_title_opened_whole_is_on_the_disk_together_with_its_price()
+    {
+        var menu = _game.Menu;
+        _game.OpenLevel(0);
+        _game.OpenPicture(1);
+        Coins.onAddCoinDelegate!(100u);
+
+        menu.Hints.Confirm.Open(TipsConfirmWindow.OpenAllLettersTip);
+        menu.Hints.Confirm.UseCurrentTip();
+
+        var onDisk = _game.SavedRecord();
+        Assert.Equal(0u, Balance(onDisk));
+        Assert.Contains(_game.Content.Levels[0].ContentInfo[1].Id, onDisk.ContentID);
+    }
+
+    private static uint Balance(SaveData record) =>
+        System.Buffers.Binary.BinaryPrimitives.ReadUInt32LittleEndian(EncryptValueByte.Decrypt(record.encryptedValue, record.key, record.iv));
 
     [Fact]
     public void Letters_typed_while_a_hint_s_confirmation_is_open_do_not_reach_the_board()

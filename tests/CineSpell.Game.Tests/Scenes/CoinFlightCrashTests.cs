@@ -1,12 +1,13 @@
 using System.Buffers.Binary;
 using CineSpell.Engine.Storage;
 using CineSpell.Game.Content;
+using CineSpell.Game.Hints;
 using CineSpell.Game.Persistence;
 using Xunit.Abstractions;
 
 namespace CineSpell.Game.Tests.Scenes;
 
-/// <summary>A game playing picture after picture is killed outright at random moments, most of them while coins fly.</summary>
+/// <summary>A game playing picture after picture, buying hints on the way, is killed outright at random moments, most of them while coins fly.</summary>
 public sealed class CoinFlightCrashTests(ITestOutputHelper output) : IDisposable
 {
     private const int Kills = 12;
@@ -18,7 +19,7 @@ public sealed class CoinFlightCrashTests(ITestOutputHelper output) : IDisposable
     public void Dispose() => Directory.Delete(_root, recursive: true);
 
     [Fact]
-    public async Task Every_kill_leaves_each_guessed_picture_with_its_twenty_coins_and_the_next_start_goes_on()
+    public async Task Every_kill_leaves_each_guessed_picture_with_its_twenty_coins_each_bought_letter_with_its_price_and_the_next_start_goes_on()
     {
         var random = new Random(8);
         var (inFlight, rounds, guessedBefore) = (0, 0, 0);
@@ -28,7 +29,8 @@ public sealed class CoinFlightCrashTests(ITestOutputHelper output) : IDisposable
             inFlight += await RunAndKill(folder, TimeSpan.FromMilliseconds(random.Next(0, 700))) ? 1 : 0;
             var record = SaveFileReader.Read(Path.Combine(AppPaths.UnderRoot(folder).DataFolder, SaveManager.FileName));
 
-            Assert.Equal(20u * (uint)record.ContentID.Count, Balance(record));
+            var letters = record.letterOpenByTipsDict?.Values.Sum(slots => slots.Count) ?? 0;
+            Assert.Equal((20u * (uint)record.ContentID.Count) - (PictureTips.LetterPrice * (uint)letters), Balance(record));
             Assert.True(record.ContentID.Count > guessedBefore, $"kill {kill}: each start guesses at least one more picture");
             guessedBefore = record.ContentID.Count;
 
