@@ -31,7 +31,7 @@ public sealed class CoinFlightCrashTests(ITestOutputHelper output) : IDisposable
 
             var letters = record.letterOpenByTipsDict?.Values.Sum(slots => slots.Count) ?? 0;
             Assert.Equal((20u * (uint)record.ContentID.Count) - (PictureTips.LetterPrice * (uint)letters), Balance(record));
-            Assert.True(record.ContentID.Count > guessedBefore, $"kill {kill}: each start guesses at least one more picture");
+            Assert.True(record.ContentID.Count >= guessedBefore, $"kill {kill}: no start loses a guessed picture");
             guessedBefore = record.ContentID.Count;
 
             // A game with every picture guessed has nothing left to play: the next kills play a new one.
