@@ -182,6 +182,11 @@ public sealed class InputState
         var repeat = _held[(int)key];
         _held[(int)key] = true;
         _presses.Add(key);
+        if (key is Key.Tab or Key.LeftArrow or Key.RightArrow or Key.UpArrow or Key.DownArrow || (!repeat && key is Key.Enter or Key.Space))
+        {
+            Events.Focus.KeyDown(key);
+        }
+
         if (repeat)
         {
             return;

@@ -5,11 +5,13 @@ public sealed class Button : Selectable, IPointerClickHandler
 {
     public UIEvent OnClick { get; } = new();
 
-    void IPointerClickHandler.OnPointerClick(PointerEventData eventData)
+    public override void Press()
     {
         if (IsInteractable())
         {
             OnClick.Invoke();
         }
     }
+
+    void IPointerClickHandler.OnPointerClick(PointerEventData eventData) => Press();
 }

@@ -95,6 +95,9 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
             blocker,
             panel,
         });
+
+        // The keys move over the options while the list is open; back, or anything opened over it, closes it.
+        Host.Input.Events.Focus.OpenOverlay(panel, Hide, panel.Transform.GetChild(Math.Clamp(Value, 0, Options.Count - 1)).GameObject.GetComponent<Selectable>());
     }
 
     public void Hide()
@@ -108,9 +111,10 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         _list = null;
         list.SetActive(false);
         list.Destroy();
+        Host.Input.Events.Focus.OverlayClosed(this);
     }
 
-    void IPointerClickHandler.OnPointerClick(PointerEventData eventData)
+    public override void Press()
     {
         if (!IsInteractable())
         {
@@ -126,6 +130,8 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
             Show();
         }
     }
+
+    void IPointerClickHandler.OnPointerClick(PointerEventData eventData) => Press();
 
     protected override void OnEnable()
     {

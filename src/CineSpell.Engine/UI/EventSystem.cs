@@ -20,6 +20,9 @@ public sealed class EventSystem
     private IDragHandler? _dragOwner;
     private bool _upPending;
 
+    /// <summary>The keyboard's focus over the controls.</summary>
+    public KeyboardFocus Focus { get; } = new();
+
     /// <summary>How far, in canvas units, a press moves before it becomes a drag.</summary>
     public float DragThreshold { get; set; } = 10f;
 

@@ -14,6 +14,7 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     private SelectableColors _colors = SelectableColors.Default;
     private bool _pointerInside;
     private bool _pointerDown;
+    private bool _focused;
 
     public bool Interactable
     {
@@ -53,8 +54,22 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     public SelectionState State =>
         !IsInteractable() ? SelectionState.Disabled
         : _pointerDown && _pointerInside ? SelectionState.Pressed
-        : _pointerInside ? SelectionState.Highlighted
+        : _pointerInside || _focused ? SelectionState.Highlighted
         : SelectionState.Normal;
+
+    /// <summary>The keyboard's focus is on the control.</summary>
+    public bool IsFocused
+    {
+        get => _focused;
+        internal set
+        {
+            _focused = value;
+            ApplyState();
+        }
+    }
+
+    /// <summary>Presses the control as a click does: the keyboard's Enter and Space on the focused control.</summary>
+    public abstract void Press();
 
     /// <summary>Interactable itself and not locked by a canvas group above.</summary>
     public bool IsInteractable()

@@ -49,7 +49,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     public void SetIsOnWithoutNotify(bool value) => Set(value, notify: false);
 
-    void IPointerClickHandler.OnPointerClick(PointerEventData eventData)
+    public override void Press()
     {
         if (!IsInteractable() || (_isOn && _group is { AllowSwitchOff: false }))
         {
@@ -58,6 +58,8 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
         IsOn = !_isOn;
     }
+
+    void IPointerClickHandler.OnPointerClick(PointerEventData eventData) => Press();
 
     protected override void OnEnable()
     {

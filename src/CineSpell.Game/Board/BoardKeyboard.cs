@@ -1,5 +1,6 @@
 using CineSpell.Engine.Input;
 using CineSpell.Engine.Scenes;
+using CineSpell.Game.Navigation;
 
 namespace CineSpell.Game.Board;
 
@@ -13,8 +14,9 @@ public sealed class BoardKeyboard : Component
     public ActiveLetterTilesContainer? activeLetterTilesContainer;
     public GameObject? pool;
 
-    /// <summary>Windows over the board (a hint's confirmation): while one is open, keys do not reach the board.</summary>
-    public List<GameObject> blockers = [];
+    /// <summary>The picture window's panel: while anything is on top of it (a hint's confirmation), keys do not reach the board.</summary>
+    public Navigator? navigator;
+    public NavigationPanel? panel;
 
     // The slot the typist has reached; the pool's own rule picks where a tile's letter goes.
     private int _cursor;
@@ -55,13 +57,15 @@ public sealed class BoardKeyboard : Component
 
     protected override void OnUpdate()
     {
-        if (blockers.Exists(blocker => blocker.ActiveInHierarchy))
+        if (navigator is not null && panel is not null && !navigator.IsOnTop(panel))
         {
             return;
         }
 
         foreach (var typed in Host.Input.TypedText)
         {
+            // A typist does not want a key on the board to press a control that Tab once focused.
+            Host.Input.Events.Focus.Clear();
             Type(typed);
         }
 

@@ -1,12 +1,10 @@
-using CineSpell.Engine.Input;
 using CineSpell.Engine.Scenes;
 
 namespace CineSpell.Game.Runtime;
 
-/// <summary>Answers the back action: closes the other popups and offers the exit window; quits when asked to.</summary>
+/// <summary>The levels screen's back: closes the other popups and offers the exit window; quits when asked to.</summary>
 public sealed class HardCancelControl : Component
 {
-    public InputAction? devicesCancel;
     public IReadOnlyList<GameObject> popupExitWindow = [];
     public IReadOnlyList<GameObject> otherPopupWindow = [];
 
@@ -32,14 +30,4 @@ public sealed class HardCancelControl : Component
     }
 
     public void ExitGame() => Host.Quit();
-
-    protected override void OnCreate() => devicesCancel ??= InputAction.Back(Host);
-
-    protected override void OnStart() => devicesCancel!.Performed += OnCancel;
-
-    protected override void OnEnable() => devicesCancel?.Enable();
-
-    protected override void OnDisable() => devicesCancel?.Disable();
-
-    protected override void OnDestroy() => devicesCancel?.Dispose();
 }

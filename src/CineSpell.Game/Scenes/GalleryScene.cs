@@ -3,6 +3,8 @@ using CineSpell.Engine.Mathematics;
 using CineSpell.Engine.Scenes;
 using CineSpell.Engine.UI;
 using CineSpell.Game.Motion;
+using CineSpell.Game.Navigation;
+using CineSpell.Game.Runtime;
 
 namespace CineSpell.Game.Scenes;
 
@@ -37,9 +39,16 @@ public static class GalleryScene
     public static void Build(Scene scene)
     {
         var toggles = new ToggleGroup();
+        var navigator = new Navigator();
+        var loader = new SceneLoadManger();
         scene.Add(new GameObject("Gallery")
         {
             new Canvas(),
+            navigator,
+            loader,
+
+            // Back leaves the gallery for the game.
+            new NavigationPanel { navigator = navigator, onBack = () => loader.LoadScene(null) },
             new Image { Color = Theme.Night },
             Widgets.Label("Title", "Widget gallery", 40, Theme.Light).Top(height: 60, offset: 10),
             Line("Latin", "Größe · Ärger · ¿Año? ¡Niño! Ñ ß", LatinLine),

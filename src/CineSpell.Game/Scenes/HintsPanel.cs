@@ -105,7 +105,6 @@ public sealed class HintsPanel
         window.Root.Add(Window);
         window.Setup.pictureTips = Tips;
         window.Setup.saveUsedTips = Store;
-        window.Keyboard.blockers.Add(Window);
         Confirm.shakeRotateAnimation = window.Shake;
     }
 

@@ -71,7 +71,6 @@ public sealed class LevelScreen
         Root = new GameObject("Level screen")
         {
             new CanvasEnableDisableEvent { serialNumber = CanvasEnableDisableEvent.CurrentLevelScreen },
-            new PanelBackAction { onBack = back },
             Review,
             Title,
             Opening,

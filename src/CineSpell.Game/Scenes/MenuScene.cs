@@ -9,6 +9,7 @@ using CineSpell.Game.Content;
 using CineSpell.Game.Economy;
 using CineSpell.Game.Hints;
 using CineSpell.Game.Motion;
+using CineSpell.Game.Navigation;
 using CineSpell.Game.Persistence;
 using CineSpell.Game.Runtime;
 
@@ -30,22 +31,31 @@ public sealed class MenuScene
         Tiles = new ActiveLetterTilesContainer();
         Atlas = new AddressableSpriteAtlas { atlasAdresses = content.LevelNames, assetLoader = services.Assets };
 
+        Navigator = new Navigator();
         ExitWindow = Popup("Exit window", ExitCard(localization, () => HardCancel!.ExitGame(), () => ExitWindow!.Deactivate()));
         HardCancel = new HardCancelControl { popupExitWindow = [ExitWindow] };
         var errorPanel = new SaveErrorPanel { storageData = Storage, uniqueGameID = identity, localization = localization };
-        ErrorWindow = Popup("Error window", ErrorCard(localization, errorPanel));
+
+        // The panel waits for the player's choice: back does not close it.
+        ErrorWindow = Popup("Error window", ErrorCard(localization, errorPanel), onBack: () => { });
         ErrorWindow.Add(errorPanel);
         Storage.errorPanel = ErrorWindow;
 
         Levels = new LevelsScreen(services, Films, Storage, OpenLevel);
         Levels.Root.Add(HardCancel);
+        Levels.Root.Add(new NavigationPanel { navigator = Navigator, onBack = HardCancel.OnCancel });
         Level = new LevelScreen(localization, Films, Storage, Atlas, Levels.Root, BackToLevels);
+        Level.Root.Add(new NavigationPanel { navigator = Navigator, onBack = BackToLevels });
 
         // A level still loading is what Escape gives up first: one press does one thing.
         HardCancel.cancelPending = Level.Opening.CancelOpening;
         Level.Opening.OpeningFailed += (level, _) => Levels.Notice.Show(
             localization.GetLocalizedString(ContentTables.Interface, "levels.load_failed", LevelName(localization, Films.filmsPicture[level])));
         Window = new PictureWindow(localization, Tiles, LeavePicture);
+        var windowPanel = new NavigationPanel { navigator = Navigator, onBack = LeavePicture };
+        Window.Root.Add(windowPanel);
+        Window.Keyboard.navigator = Navigator;
+        Window.Keyboard.panel = windowPanel;
         var levelCoins = new CoinCounter();
         var windowCoins = new CoinCounter();
         Level.Root.Add(levelCoins.TopRight());
@@ -53,6 +63,7 @@ public sealed class MenuScene
         Wallet = new Coins { storageData = Storage, mainCoinText = levelCoins.Text, mainCoinText2 = windowCoins.Text };
         Hints = new HintsPanel(localization, Tiles, Wallet, new SaveUsedTips { storageData = Storage });
         Hints.AddTo(Window);
+        Hints.Window.Add(new NavigationPanel { navigator = Navigator, isPopup = true, onBack = Hints.Confirm.Close });
         Next = Widgets.TextButton("Next", "", Theme.Grass, Theme.Light, NextPicture).Localized(localization, "picture.next").At(new Vector2(0.5f, 0), new Vector2(240, 64), new Vector2(0, 60));
         Next.Deactivate();
         LevelDone = new GameObject("Level complete")
@@ -85,7 +96,6 @@ public sealed class MenuScene
         Window.Setup.checkPassedCurrentPicture = new CheckPassedCurrentPicture { storageData = Storage, titleCompliteText = Window.SolvedTitle, tipsObject = Hints.Buttons };
         Window.Root.Add(saver);
         Window.Root.Add(Window.Setup.checkPassedCurrentPicture);
-        Window.Root.Add(new PanelBackAction { onBack = BackFromPicture });
         foreach (var cell in Level.CellActions)
         {
             cell.mainContentWindow = Window.Root;
@@ -112,6 +122,7 @@ public sealed class MenuScene
         {
             new Canvas(),
             new Image { Color = Theme.Night },
+            Navigator,
             new GameObject("Progress") { identity, identity.uniqueKeyVector, Storage, Films, Wallet, Hints.Store },
             new GameObject("Board") { Tiles, new ServiceLocatorEntry { activeLetterTilesContainer = Tiles }, new CustomTilePrefabController { activeLetterTilesContainer = Tiles }, Atlas, Window.Spawn },
             new FPS(),
@@ -123,6 +134,7 @@ public sealed class MenuScene
             ExitWindow,
             ErrorWindow,
             saveStatus,
+            FocusRing.Create(),
         });
     }
 
@@ -158,6 +170,9 @@ public sealed class MenuScene
     /// <summary>The line along the top that tells when progress cannot be saved.</summary>
     public Notice SaveStatus { get; }
 
+    /// <summary>Knows the screens and popups and which is on top; back acts on the top.</summary>
+    public Navigator Navigator { get; }
+
     public HardCancelControl HardCancel { get; }
 
     public GameObject ExitWindow { get; }
@@ -178,19 +193,6 @@ public sealed class MenuScene
         Levels.Root.Activate();
         Level.Root.Deactivate();
         Levels.Refresh();
-    }
-
-    // An open hint confirmation is closed first; the picture is left only from the board.
-    private void BackFromPicture()
-    {
-        if (Hints.Confirm.IsOpen)
-        {
-            Hints.Confirm.Close();
-        }
-        else
-        {
-            LeavePicture();
-        }
     }
 
     private void LeavePicture()
@@ -256,9 +258,10 @@ public sealed class MenuScene
         return $"{category} · {localization.GetLocalizedString(ContentTables.Interface, "levels.level", level.Level)}";
     }
 
-    private static GameObject Popup(string name, GameObject card) => new GameObject(name)
+    private GameObject Popup(string name, GameObject card, Action? onBack = null) => new GameObject(name)
     {
         new CanvasEnableDisableEvent { serialNumber = CanvasEnableDisableEvent.Popup },
+        new NavigationPanel { navigator = Navigator, isPopup = true, onBack = onBack },
         new Image { Color = new Color(0, 0, 0, 0.6f) },
         card,
     }.Stretch();

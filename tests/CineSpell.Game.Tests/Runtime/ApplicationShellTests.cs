@@ -1,6 +1,5 @@
 using CineSpell.Engine.Diagnostics;
 using CineSpell.Engine.Hosting;
-using CineSpell.Engine.Input;
 using CineSpell.Engine.Scenes;
 using CineSpell.Game.Runtime;
 
@@ -45,49 +44,20 @@ public sealed class ApplicationShellTests : IDisposable
     }
 
     [Fact]
-    public void Back_closes_the_other_popups_and_shows_the_exit_window_only_while_the_control_is_active()
+    public void Cancel_closes_the_other_popups_and_shows_the_exit_window_and_exit_quits()
     {
         var exit = Hidden(new GameObject("Exit"));
         var settings = _host.Scenes.ActiveScene.Add(new GameObject("Settings"));
         var control = new HardCancelControl { popupExitWindow = [exit], otherPopupWindow = [settings] };
-        var shell = _host.Scenes.ActiveScene.Add(new GameObject("Shell") { control });
+        _host.Scenes.ActiveScene.Add(new GameObject("Shell") { control });
         _host.Step();
 
-        PressBack();
+        control.OnCancel();
         Assert.True(exit.ActiveSelf);
         Assert.False(settings.ActiveSelf);
 
-        settings.Activate();
-        PressBack();
-        Assert.True(exit.ActiveSelf);
-        Assert.False(settings.ActiveSelf);
-
-        exit.Deactivate();
-        shell.Deactivate();
-        PressBack();
-        Assert.False(exit.ActiveSelf);
-
-        shell.Activate();
         control.ExitGame();
         Assert.True(_host.IsQuitRequested);
-    }
-
-    [Fact]
-    public void One_back_press_leaves_one_screen_even_when_the_screen_it_opens_listens_for_back_too()
-    {
-        var level = Hidden(new GameObject("Level") { new PanelBackAction() });
-        var picture = _host.Scenes.ActiveScene.Add(new GameObject("Picture") { new PanelBackAction() });
-        picture.GetRequiredComponent<PanelBackAction>().onBack = () => { picture.Deactivate(); level.Activate(); };
-        var levelsShown = 0;
-        level.GetRequiredComponent<PanelBackAction>().onBack = () => levelsShown++;
-        _host.Step();
-
-        PressBack();
-        Assert.True(level.ActiveSelf);
-        Assert.Equal(0, levelsShown);
-
-        PressBack();
-        Assert.Equal(1, levelsShown);
     }
 
     private GameObject Hidden(GameObject gameObject)
@@ -95,12 +65,5 @@ public sealed class ApplicationShellTests : IDisposable
         _host.Scenes.ActiveScene.Add(gameObject);
         gameObject.Deactivate();
         return gameObject;
-    }
-
-    private void PressBack()
-    {
-        _host.Input.Queue(InputEvent.Pressed(Key.Escape));
-        _host.Input.Queue(InputEvent.Released(Key.Escape));
-        _host.Step();
     }
 }
