@@ -40,18 +40,18 @@ public sealed class PlayWindowTests(Xunit.Abstractions.ITestOutputHelper output)
         var shown = new List<string>();
         RunUntil(host, () =>
         {
-            shown.Add(menu.Wallet.mainCoinText2!.Value);
+            shown.Add(menu.WindowCoins.Text.Value);
             return shown.Count == 12;
         });
         backend.RunFrameAndCapture(host).SavePng(Path.Combine(Path.GetTempPath(), "cinespell-coin-flight.png"));
         RunUntil(host, () =>
         {
-            shown.Add(menu.Wallet.mainCoinText2!.Value);
+            shown.Add(menu.WindowCoins.Text.Value);
             return menu.Flight.InFlight == 0;
         });
         backend.RunFrameAndCapture(host).SavePng(Path.Combine(Path.GetTempPath(), "cinespell-guessed.png"));
 
-        Assert.Equal("20", menu.Wallet.mainCoinText2!.Value);
+        Assert.Equal("20", menu.WindowCoins.Text.Value);
         Assert.True(shown.Distinct().Count() > 10, $"the counter rises coin by coin: {string.Join(' ', shown.Distinct())}");
         output.WriteLine($"Coin flight: longest frame {_longestFrame.TotalMilliseconds:F2} ms, median {Median():F2} ms (drawing included, software OpenGL)");
         Assert.Equal(20u, (uint)menu.Wallet.mainCoin);
@@ -78,7 +78,7 @@ public sealed class PlayWindowTests(Xunit.Abstractions.ITestOutputHelper output)
         {
             var menu = StartAt(host, backend, content, new StartPosition(0, 3));
             Spell(host, menu, picture);
-            RunUntil(host, () => menu.Wallet.mainCoinText2!.Value == "3");
+            RunUntil(host, () => menu.WindowCoins.Text.Value == "3");
 
             host.Input.Queue(InputEvent.Pressed(Key.Escape));
             host.Input.Queue(InputEvent.Released(Key.Escape));
@@ -87,13 +87,13 @@ public sealed class PlayWindowTests(Xunit.Abstractions.ITestOutputHelper output)
             Assert.False(menu.Window.Root.ActiveSelf);
             Assert.True(menu.Level.Root.ActiveSelf);
             Assert.False(menu.ExitWindow.ActiveSelf);
-            Assert.Equal("20", menu.Wallet.mainCoinText!.Value);
+            Assert.Equal("20", menu.LevelCoins.Text.Value);
 
             // Another picture opens without the old flight flying on in it.
             menu.OpenPicture(4);
             RunFrames(host, 10);
             Assert.Equal(0u, menu.Flight.InFlight);
-            Assert.Equal("20", menu.Wallet.mainCoinText2!.Value);
+            Assert.Equal("20", menu.WindowCoins.Text.Value);
         }
 
         using (var backend = new RaylibBackend(new RaylibWindowOptions { Width = 540, Height = 960, VSync = false }))

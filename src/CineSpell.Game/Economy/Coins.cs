@@ -1,15 +1,14 @@
 using System.Buffers.Binary;
-using System.Globalization;
 using CineSpell.Engine.Scenes;
-using CineSpell.Engine.UI;
+using CineSpell.Engine.Binding;
 using CineSpell.Game.Persistence;
 
 namespace CineSpell.Game.Economy;
 
 /// <summary>
-/// The coin wallet: the one owner of the balance. It restores the balance from the save record when it starts, shows
-/// it in two texts, and after every change stores it encrypted in the record and rewrites the save file. Everything
-/// else moves coins through <see cref="onAddCoinDelegate"/> and <see cref="onRemoveCoinDelegate"/>.
+/// The coin wallet: the one owner of the balance. It restores the balance from the save record when it starts, offers
+/// it to the counters as <see cref="ShownBalance"/>, and after every change stores it encrypted in the record and
+/// rewrites the save file. Everything else moves coins through <see cref="onAddCoinDelegate"/> and <see cref="onRemoveCoinDelegate"/>.
 /// </summary>
 public sealed class Coins : Component
 {
@@ -35,9 +34,6 @@ public sealed class Coins : Component
     public static OnAddCoinDelegateEvent? onRemoveCoinDelegate;
 
     public StorageData? storageData;
-    public Text? mainCoinText;
-    public Text? mainCoinText2;
-    public string coinAbbreviate = string.Empty;
 
     /// <summary>The blob the wallet last wrote into the record.</summary>
     public byte[] encryptedValue = [];
@@ -57,6 +53,9 @@ public sealed class Coins : Component
 
     private StorageData Storage =>
         storageData ?? throw new InvalidOperationException($"The Coins on '{GameObject.Name}' has no StorageData.");
+
+    /// <summary>The balance as the counters show it: coins still flying to them come in one by one.</summary>
+    public Bindable<uint> ShownBalance { get; } = new(0);
 
     /// <summary>Coins credited and saved that the counters do not show yet.</summary>
     public uint NotYetShown => _notYetShown;
@@ -186,17 +185,5 @@ public sealed class Coins : Component
         OnAddCoinEvent?.Invoke(_mainCoin);
     }
 
-    private void ShowBalance()
-    {
-        var text = string.Concat((_mainCoin.ToUInt32() - _notYetShown).ToString(CultureInfo.InvariantCulture), coinAbbreviate);
-        if (mainCoinText is not null)
-        {
-            mainCoinText.Value = text;
-        }
-
-        if (mainCoinText2 is not null)
-        {
-            mainCoinText2.Value = text;
-        }
-    }
+    private void ShowBalance() => ShownBalance.Value = _mainCoin.ToUInt32() - _notYetShown;
 }

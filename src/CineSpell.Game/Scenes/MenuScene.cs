@@ -56,11 +56,11 @@ public sealed class MenuScene
         Window.Root.Add(windowPanel);
         Window.Keyboard.navigator = Navigator;
         Window.Keyboard.panel = windowPanel;
-        var levelCoins = new CoinCounter();
-        var windowCoins = new CoinCounter();
-        Level.Root.Add(levelCoins.TopRight());
-        Window.Root.Add(windowCoins.TopRight());
-        Wallet = new Coins { storageData = Storage, mainCoinText = levelCoins.Text, mainCoinText2 = windowCoins.Text };
+        Wallet = new Coins { storageData = Storage };
+        LevelCoins = new CoinCounter(Wallet);
+        WindowCoins = new CoinCounter(Wallet);
+        Level.Root.Add(LevelCoins.TopRight());
+        Window.Root.Add(WindowCoins.TopRight());
         Hints = new HintsPanel(localization, Tiles, Wallet, new SaveUsedTips { storageData = Storage });
         Hints.AddTo(Window);
         Hints.Window.Add(new NavigationPanel { navigator = Navigator, isPopup = true, onBack = Hints.Confirm.Close });
@@ -73,7 +73,7 @@ public sealed class MenuScene
         }.Stretch();
         LevelDone.Deactivate();
         var saver = new DataForSaving { storageData = Storage };
-        var coinParticles = new ParticleBurst { Target = windowCoins.Root.Transform, Size = 30, CornerRadius = 15, Lifetime = 0.8f, Stagger = 0.045f, Speed = 500, Colors = [Theme.Sand] };
+        var coinParticles = new ParticleBurst { Target = WindowCoins.Root.Transform, Size = 30, CornerRadius = 15, Lifetime = 0.8f, Stagger = 0.045f, Speed = 500, Colors = [Theme.Sand] };
         Flight = new CoinFlight { wallet = Wallet, particles = coinParticles };
         Completion = new OnCompliteCurrentPicture
         {
@@ -153,6 +153,12 @@ public sealed class MenuScene
     public PictureWindow Window { get; }
 
     public Coins Wallet { get; }
+
+    /// <summary>The balance on the level screen.</summary>
+    public CoinCounter LevelCoins { get; }
+
+    /// <summary>The balance in the picture window, where the coins of a guessed picture fly to.</summary>
+    public CoinCounter WindowCoins { get; }
 
     public HintsPanel Hints { get; }
 

@@ -9,7 +9,7 @@ using CineSpell.Game.Tests.Persistence;
 
 namespace CineSpell.Game.Tests.Economy;
 
-/// <summary>One installation with a coin wallet showing its balance in two texts, in its own folders, started like the game.</summary>
+/// <summary>One installation with a coin wallet whose balance two texts follow, in its own folders, started like the game.</summary>
 internal sealed class WalletScene : IDisposable
 {
     public const string Suffix = " c";
@@ -25,7 +25,16 @@ internal sealed class WalletScene : IDisposable
 
     public uint Balance => Wallet.mainCoin.ToUInt32();
 
-    public IEnumerable<string> Shown => [Wallet.mainCoinText!.Value, Wallet.mainCoinText2!.Value];
+    /// <summary>What the two counters show.</summary>
+    public IReadOnlyList<string> Shown
+    {
+        get
+        {
+            var shown = Host.Scenes.ActiveScene.FindComponents<BalanceText>().Select(counter => counter.text!.Value).ToArray();
+            Assert.Equal(2, shown.Length);
+            return shown;
+        }
+    }
 
     public bool SaveFileExists => File.Exists(Folder.SavePath);
 
@@ -57,13 +66,16 @@ internal sealed class WalletScene : IDisposable
     {
         var storage = new StorageData { obscuredPreferences = new ObscuredPreferenceStore(Folder.Paths) };
         var keys = new UniqueKeyVector();
+        var wallet = new Coins { storageData = storage };
         scene.Add(new GameObject("Progress")
         {
             new UniqueGameID { storageData = storage, uniqueKeyVector = keys },
             keys,
             storage,
-            new Coins { storageData = storage, mainCoinText = new Text(), mainCoinText2 = new Text(), coinAbbreviate = Suffix },
+            wallet,
             new GetCoins(),
+            new GameObject("Level counter") { new Text(), new BalanceText { wallet = wallet, coinAbbreviate = Suffix } },
+            new GameObject("Window counter") { new Text(), new BalanceText { wallet = wallet, coinAbbreviate = Suffix } },
         });
     }
 }

@@ -19,15 +19,15 @@ public sealed class HintsInGameTests : IDisposable
         var menu = _game.Menu;
         _game.OpenLevel(0);
         Coins.onAddCoinDelegate!(30u);
-        Assert.Equal("30", menu.Wallet.mainCoinText!.Value);
-        Assert.True(menu.Wallet.mainCoinText.GameObject.ActiveInHierarchy);
+        Assert.Equal("30", menu.LevelCoins.Text.Value);
+        Assert.True(menu.LevelCoins.Text.GameObject.ActiveInHierarchy);
 
         _game.OpenPicture(0);
-        Assert.True(menu.Wallet.mainCoinText2!.GameObject.ActiveInHierarchy);
+        Assert.True(menu.WindowCoins.Text.GameObject.ActiveInHierarchy);
         Assert.True(menu.Hints.Buttons.ActiveInHierarchy);
         menu.Hints.Confirm.Open(TipsConfirmWindow.OpenOneLetterTip);
         menu.Hints.Confirm.UseCurrentTip();
-        Assert.Equal("10", menu.Wallet.mainCoinText2.Value);
+        Assert.Equal("10", menu.WindowCoins.Text.Value);
         Assert.True(menu.Tiles.emptyTileListComparisons[0].isTipUsed);
 
         menu.Hints.Confirm.Open(TipsConfirmWindow.OpenRandomLettersTip);

@@ -37,11 +37,11 @@ public sealed class CompletionTests : IDisposable
         var shown = new List<string>();
         _game.Host.StepUntil(() =>
         {
-            shown.Add(menu.Wallet.mainCoinText2!.Value);
+            shown.Add(menu.WindowCoins.Text.Value);
             return menu.Flight.InFlight == 0;
         });
         Assert.Equal("0", shown[0]);
-        Assert.Equal("20", menu.Wallet.mainCoinText2!.Value);
+        Assert.Equal("20", menu.WindowCoins.Text.Value);
         Assert.Equal(21, shown.Append("20").Distinct().Count());
 
         // A hint opens one letter of the next picture and is paid; then the game stops and starts again.
@@ -77,7 +77,7 @@ public sealed class CompletionTests : IDisposable
 
         Assert.Equal(0u, (uint)menu.Wallet.mainCoin);
         Assert.Equal(0u, menu.Flight.InFlight);
-        Assert.Equal("0", menu.Wallet.mainCoinText2!.Value);
+        Assert.Equal("0", menu.WindowCoins.Text.Value);
         Assert.True(menu.Next.ActiveSelf);
         Assert.Contains(_game.Content.Levels[0].ContentInfo[0].Id, menu.Storage.saveData.ContentID);
     }
@@ -97,16 +97,16 @@ public sealed class CompletionTests : IDisposable
         _game.Host.Step(2);
 
         Assert.False(menu.Window.Root.ActiveSelf);
-        Assert.Equal("20", menu.Wallet.mainCoinText!.Value);
+        Assert.Equal("20", menu.LevelCoins.Text.Value);
         Assert.Equal(0u, menu.Flight.InFlight);
 
         // The next picture's flight starts from twenty and flies twenty of its own.
         _game.OpenPicture(1);
-        Assert.Equal("20", menu.Wallet.mainCoinText2!.Value);
+        Assert.Equal("20", menu.WindowCoins.Text.Value);
         _game.Type(_game.Content.Levels[0].ContentInfo[1].LocalizedContentTitle().Replace(" ", "", StringComparison.Ordinal));
         Assert.Equal(40u, (uint)menu.Wallet.mainCoin);
         _game.Host.StepUntil(() => menu.Flight.InFlight == 0);
-        Assert.Equal("40", menu.Wallet.mainCoinText2!.Value);
+        Assert.Equal("40", menu.WindowCoins.Text.Value);
         Assert.Equal(20, Game.Board.OnCompliteCurrentPicture.pickUpCount);
     }
 
