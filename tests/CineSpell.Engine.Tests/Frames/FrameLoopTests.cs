@@ -33,6 +33,25 @@ public sealed class FrameLoopTests : IDisposable
     }
 
     [Fact]
+    public void A_frame_behind_by_more_fixed_steps_than_the_cap_runs_the_cap_and_drops_the_backlog()
+    {
+        var root = _host.Loop.GetCurrent();
+        ref var fixedUpdate = ref root.Children![Array.FindIndex(root.Children, p => p.Kind == typeof(FramePhases.FixedUpdate))];
+        fixedUpdate.Children = [.. fixedUpdate.Children ?? [], new FramePhaseEntry(typeof(FrameLoopTests), () => _calls.Add("fixed"))];
+        _host.Loop.Set(root);
+        _host.Time.MaximumDeltaTime = 1f;
+
+        // 300 ms of game time would be fifteen steps of 20 ms; the cap lets eight run.
+        _host.Step(frameTime: TimeSpan.FromMilliseconds(300));
+        Assert.Equal(_host.Time.MaximumFixedStepsPerFrame, _calls.Count);
+
+        // The backlog is gone, not carried on: the next 50 ms frame runs its own two steps.
+        _calls.Clear();
+        _host.Step(frameTime: TimeSpan.FromMilliseconds(50));
+        Assert.Equal(2, _calls.Count);
+    }
+
+    [Fact]
     public void Reading_the_list_gives_a_copy_and_installing_during_a_frame_takes_effect_from_the_next()
     {
         var copy = _host.Loop.GetCurrent();
