@@ -52,18 +52,38 @@ public sealed class RasterAtlasLoader(
     private byte[] Pack(IReadOnlyList<AtlasPicture> pictures, AtlasLayout layout)
     {
         var pixels = new byte[layout.Width * layout.Height * 4];
+        var cellBytes = layout.CellSize * layout.CellSize * 4;
+        var failures = new string?[pictures.Count];
         Parallel.For(0, pictures.Count, i =>
         {
-            // One missing or broken picture leaves its cell empty; the rest of the level still shows.
+            // A picture is content, and content breaks in ways no list of exceptions foresees: whatever its drawing
+            // throws, short of memory running out, leaves only its own cell empty and the rest of the level shows.
+            byte[] cell;
             try
             {
-                layout.Blit(i, rasterize(pictures[i], layout.CellSize), pixels);
+                cell = rasterize(pictures[i], layout.CellSize);
             }
-            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or InvalidDataException)
+            catch (Exception exception) when (exception is not OutOfMemoryException)
             {
-                Log.Always(LogLevel.Error, $"The picture '{pictures[i].Path}' could not be drawn: {exception.Message}");
+                failures[i] = $"The picture '{pictures[i].Path}' could not be drawn ({exception.GetType().Name}): {exception.Message}";
+                return;
             }
+
+            // A cell of another size is the rasteriser's fault, not the picture's: the atlas fails.
+            if (cell.Length != cellBytes)
+            {
+                throw new InvalidOperationException($"The rasteriser drew '{pictures[i].Path}' in {cell.Length} bytes, not the {cellBytes} of a {layout.CellSize}-pixel cell.");
+            }
+
+            layout.Blit(i, cell, pixels);
         });
+
+        // Told from one thread, in the level's order, as log sinks expect.
+        foreach (var failure in failures.OfType<string>())
+        {
+            Log.Always(LogLevel.Error, failure);
+        }
+
         return pixels;
     }
 

@@ -21,6 +21,8 @@ public sealed class SaveErrorPanel : Component
 
     public LocalizationService? localization;
 
+    private string? _keptCopy;
+
     /// <summary>What the panel shows.</summary>
     public InstallationState State { get; private set; }
 
@@ -61,15 +63,16 @@ public sealed class SaveErrorPanel : Component
         string? backup = null;
         try
         {
-            if (File.Exists(file))
+            if (Path.Exists(file))
             {
                 backup = SaveFileCopies.MoveToBackup(file, Host.Clock);
             }
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            // Without the backup the old file would be lost: stay on the panel.
+            // Without the backup the old file would be lost: stay on the panel and say why.
             Log.Always(LogLevel.Error, $"Could not move the save file '{file}' aside to start over ({exception.Message}); nothing was changed.");
+            Show(State, _keptCopy, refusal: () => Localized("error.start_over_refused", Localized(MoveReasonKey(exception))));
             return;
         }
 
@@ -79,33 +82,51 @@ public sealed class SaveErrorPanel : Component
         GoOn();
     }
 
-    internal void Show(InstallationState state, string? keptCopy, bool retried)
+    internal void Show(InstallationState state, string? keptCopy, bool retried) =>
+        Show(state, keptCopy, retried && state == InstallationState.UnreadableFile ? () => Localized("error.still_unreadable") : null);
+
+    /// <param name="refusal">What the player's last choice ran into, told first.</param>
+    private void Show(InstallationState state, string? keptCopy, Func<string>? refusal)
     {
         State = state;
+        _keptCopy = keptCopy;
         if (message is not null && localization is not null)
         {
-            var lines = new List<string>();
-            if (retried && state == InstallationState.UnreadableFile)
-            {
-                lines.Add(Localized("error.still_unreadable"));
-            }
-
-            lines.Add(Localized(state switch
-            {
-                InstallationState.FileLost => "error.save_missing",
-                InstallationState.UnreadableFile => "error.save_unreadable",
-                _ => "error.save_foreign",
-            }));
-            if (keptCopy is not null)
-            {
-                lines.Add(Localized("error.backup_kept", keptCopy));
-            }
-
-            lines.Add(Localized("error.start_over_note"));
-            message.Value = string.Join('\n', lines);
+            var (happened, tryAgainKey) = Explanation(state, SaveManager.path);
+            string?[] lines =
+            [
+                refusal?.Invoke(),
+                happened,
+                keptCopy is null ? null : Localized("error.backup_kept", keptCopy),
+                Localized(tryAgainKey),
+                Localized("error.start_over_note"),
+            ];
+            message.Value = string.Join('\n', lines.OfType<string>());
         }
 
         GameObject.Activate();
+    }
+
+    // What stands in the file's place is told as it is, whatever the judgement: a folder or a pipe holds no progress at all.
+    private (string Happened, string TryAgainKey) Explanation(InstallationState state, string file)
+    {
+        if (Directory.Exists(file))
+        {
+            return (Localized("error.save_is_folder", file), "error.try_again.file");
+        }
+
+        if (File.Exists(file) && WhyNotRegular(file) is not null)
+        {
+            return (Localized("error.save_not_a_file", file), "error.try_again.file");
+        }
+
+        return state switch
+        {
+            InstallationState.FileLost => (Localized("error.save_missing"), "error.try_again.missing"),
+            InstallationState.PreferencesLost => (Localized("error.preferences_lost"), "error.try_again.preferences"),
+            InstallationState.UnreadableFile => (Localized("error.save_unreadable"), "error.try_again.file"),
+            _ => (Localized("error.save_foreign"), "error.try_again.file"),
+        };
     }
 
     private UniqueGameID Identity =>
@@ -121,6 +142,28 @@ public sealed class SaveErrorPanel : Component
         if (Host.Scenes.IsRegistered(scene))
         {
             Host.Scenes.LoadScene(scene);
+        }
+    }
+
+    // The reasons the save banner gives where they fit a move too; any other is told as a move that failed.
+    private static string MoveReasonKey(Exception exception) => SaveFailure.From(exception).Kind switch
+    {
+        SaveFailureKind.NoPermission => "save.reason.no_permission",
+        SaveFailureKind.ReadOnly => "save.reason.read_only",
+        SaveFailureKind.DiskFull => "save.reason.disk_full",
+        _ => "error.reason.not_moved",
+    };
+
+    private static string? WhyNotRegular(string file)
+    {
+        try
+        {
+            return RegularFile.WhyNot(file);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // Gone or hidden since it was judged: the judgement's own words are the best there are.
+            return null;
         }
     }
 }

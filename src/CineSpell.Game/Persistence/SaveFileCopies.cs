@@ -11,27 +11,25 @@ internal static class SaveFileCopies
     /// <returns>Where a copy of <paramref name="path"/> now lies, or null when none could be made (the file stays where it is).</returns>
     public static string? KeepCopy(string path)
     {
+        // Read once, within the reader's bounds: what is hashed is what is copied, and a pipe or device is never opened.
+        byte[] bytes;
         try
         {
-            if (new FileInfo(path).Length > SaveFileReader.MaxFileBytes)
-            {
-                return null;
-            }
+            bytes = SaveFileReader.ReadBounded(path);
+        }
+        catch (SaveFileException exception)
+        {
+            Log.Always(LogLevel.Warning, $"No copy of the save file is kept aside: {exception.Message} It stays where it is, untouched.");
+            return null;
+        }
 
-            // Named by content: the same damaged file met at every start is copied once.
-            string copy;
-            using (var source = File.OpenRead(path))
-            {
-                copy = $"{path}.unreadable-{Convert.ToHexStringLower(SHA256.HashData(source))[..16]}";
-            }
-
+        // Named by content: the same damaged file met at every start is copied once.
+        var copy = $"{path}.unreadable-{Convert.ToHexStringLower(SHA256.HashData(bytes))[..16]}";
+        try
+        {
             if (!File.Exists(copy))
             {
-                AtomicFile.Write(copy, stream =>
-                {
-                    using var source = File.OpenRead(path);
-                    source.CopyTo(stream);
-                });
+                AtomicFile.WriteAllBytes(copy, bytes);
             }
 
             return copy;
@@ -43,7 +41,7 @@ internal static class SaveFileCopies
         }
     }
 
-    /// <summary>Moves the save file aside before a new game replaces it.</summary>
+    /// <summary>Moves the save file, or whatever stands in its place, aside before a new game replaces it.</summary>
     /// <returns>Where the old file now lies.</returns>
     public static string MoveToBackup(string path, TimeProvider clock)
     {
@@ -54,7 +52,15 @@ internal static class SaveFileCopies
             backup = $"{path}.backup-{stamp}-{attempt}";
         }
 
-        File.Move(path, backup);
+        if (Directory.Exists(path))
+        {
+            Directory.Move(path, backup);
+        }
+        else
+        {
+            File.Move(path, backup);
+        }
+
         return backup;
     }
 }

@@ -7,16 +7,10 @@ namespace CineSpell.Game.Persistence;
 /// <summary>
 /// Reads a save file with the NRBF decoder, which instantiates no type named in the file, and takes from it only the
 /// record's members, each checked for its kind and size. Every fault of the file becomes a <see cref="SaveFileException"/>;
-/// memory stays within a small multiple of <see cref="MaxFileBytes"/> whatever the file claims.
+/// memory stays within a small multiple of <see cref="SaveFileLimits.MaxFileBytes"/> whatever the file claims.
 /// </summary>
 internal static class SaveFileReader
 {
-    /// <summary>Far above any save the game writes (a full game is a few kilobytes).</summary>
-    public const int MaxFileBytes = 1 << 20;
-
-    /// <summary>The most items a list, set, dictionary or byte array of a save may hold: far above the game's pictures.</summary>
-    public const int MaxItems = 1 << 16;
-
     private static readonly string LibrarySimpleName = new System.Reflection.AssemblyName(SaveData.LibraryName).Name!;
 
     // The deepest name in a save is a dictionary of sets; a name of more nodes is not one of ours.
@@ -62,21 +56,29 @@ internal static class SaveFileReader
         }
     }
 
-    private static byte[] ReadBounded(string path)
+    /// <summary>The file's bytes, read only from a regular file and never more than <see cref="SaveFileLimits.MaxFileBytes"/>.</summary>
+    /// <exception cref="SaveFileException">The path names no regular file, the file is too large, or it cannot be read.</exception>
+    public static byte[] ReadBounded(string path)
     {
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (stream.Length > MaxFileBytes)
+            // Looked at before it is opened: a named pipe in the file's place would hold the open, and so the game, forever.
+            if (RegularFile.WhyNot(path) is { } refusal)
             {
-                throw new SaveFileException($"'{path}' is not a save file of this game: it holds {stream.Length} bytes, more than any save ({MaxFileBytes}).");
+                throw new SaveFileException($"'{path}' {refusal}.");
+            }
+
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (stream.Length > SaveFileLimits.MaxFileBytes)
+            {
+                throw new SaveFileException($"'{path}' is not a save file of this game: it holds {stream.Length} bytes, more than any save ({SaveFileLimits.MaxFileBytes}).");
             }
 
             var bytes = new byte[stream.Length];
             stream.ReadExactly(bytes);
             return bytes;
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception exception) when (exception is (IOException and not SaveFileException) or UnauthorizedAccessException or NotSupportedException)
         {
             throw new SaveFileException($"'{path}' could not be read: {exception.Message}", exception);
         }
@@ -142,9 +144,9 @@ internal static class SaveFileReader
             throw new DamageException($"{what}: not an array of {typeof(T).Name}");
         }
 
-        if (array.Length > MaxItems)
+        if (array.Length > SaveFileLimits.MaxItems)
         {
-            throw new DamageException($"{what}: {array.Length} items claimed, more than a save holds ({MaxItems})");
+            throw new DamageException($"{what}: {array.Length} items claimed, more than a save holds ({SaveFileLimits.MaxItems})");
         }
 
         return array.GetArray();

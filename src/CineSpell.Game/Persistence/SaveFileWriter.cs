@@ -9,11 +9,16 @@ internal static class SaveFileWriter
     private static readonly NrbfType TipsType = NrbfCollections.StringDictionaryType(NrbfCollections.Int32HashSetType);
 
     /// <exception cref="InvalidOperationException">The record misses a member the file needs, so it would not load again.</exception>
+    /// <exception cref="SaveFileException">The record is larger than <see cref="SaveFileLimits"/> let a save be; nothing is written.</exception>
     public static void Write(SaveData data, Stream stream)
     {
         Check(data);
+        CheckCounts(data);
         var comparer = NrbfCollections.Int32EqualityComparer();
-        NrbfWriter.Write(stream, new NrbfObject(SaveData.TypeName, SaveData.LibraryName)
+
+        // Laid out first and measured: a record the reader would refuse must not reach the stream at all.
+        using var buffer = new MemoryStream();
+        NrbfWriter.Write(buffer, new NrbfObject(SaveData.TypeName, SaveData.LibraryName)
         {
             { nameof(SaveData.ObsString), NrbfType.String, data.ObsString },
             { nameof(SaveData.contentID), NrbfCollections.StringListType, NrbfCollections.StringList(data.contentID) },
@@ -24,6 +29,32 @@ internal static class SaveFileWriter
             { nameof(SaveData.letterOpenByTipsDict), TipsType, NrbfCollections.StringDictionary(data.letterOpenByTipsDict, NrbfCollections.Int32HashSetType, set => NrbfCollections.Int32HashSet(set, comparer)) },
             { nameof(SaveData.removeDuplicate), NrbfCollections.StringListType, NrbfCollections.StringList(data.removeDuplicate) },
         });
+        if (buffer.Length > SaveFileLimits.MaxFileBytes)
+        {
+            throw new SaveFileException($"The record takes {buffer.Length} bytes, more than a save file may hold ({SaveFileLimits.MaxFileBytes}); it is not saved.");
+        }
+
+        buffer.WriteTo(stream);
+    }
+
+    // Every array the file holds, as the reader counts it: a list's items, a byte array, the hint entries and each letter set.
+    private static void CheckCounts(SaveData data)
+    {
+        (string Name, int Count)[] counts =
+        [
+            ("guessed pictures", data.contentID.Count),
+            ("scratch list", data.removeDuplicate?.Count ?? 0),
+            ("key", data.key.Length),
+            ("IV", data.iv.Length),
+            ("coin balance", data.encryptedValue.Length),
+            ("timed reward", data.encryptedDataValue.Length),
+            ("hint entries", data.letterOpenByTipsDict?.Count ?? 0),
+            .. (data.letterOpenByTipsDict ?? []).Select(entry => ($"hint letters of '{entry.Key}'", entry.Value.Count)),
+        ];
+        if (counts.FirstOrDefault(count => count.Count > SaveFileLimits.MaxItems) is { Name: { } name, Count: var over })
+        {
+            throw new SaveFileException($"The record's {name} hold {over} items, more than a save file may hold ({SaveFileLimits.MaxItems}); it is not saved.");
+        }
     }
 
     // What the reader refuses as damage must never be written: a save that fails keeps the old file.

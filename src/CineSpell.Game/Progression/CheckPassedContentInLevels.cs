@@ -1,11 +1,12 @@
 using CineSpell.Engine.Mathematics;
 using CineSpell.Engine.Scenes;
 using CineSpell.Game.Board;
+using CineSpell.Game.Content;
 using CineSpell.Game.Persistence;
 
 namespace CineSpell.Game.Progression;
 
-/// <summary>Marks the grid's cells of guessed pictures and reports how many there are.</summary>
+/// <summary>Marks the grid's cells of guessed pictures and reports how many of the level's pictures are guessed.</summary>
 public sealed class CheckPassedContentInLevels : Component
 {
     public StorageData? storageData;
@@ -16,21 +17,19 @@ public sealed class CheckPassedContentInLevels : Component
 
     public void ContentCompliteReview()
     {
-        passedContentCount = 0;
-        foreach (var id in storageData!.saveData.ContentID)
+        var guessed = GuessedCount.Set(storageData!.saveData);
+        var pictures = selectedPrefabContentActions.Select(cell => cell._ArtisticContentInfo).OfType<ArtisticContentInfo>();
+        foreach (var cell in selectedPrefabContentActions)
         {
-            foreach (var cell in selectedPrefabContentActions)
+            if (cell._ArtisticContentInfo is { } picture && guessed.Contains(picture.Id))
             {
-                if (cell._ArtisticContentInfo?.Id == id)
-                {
-                    cell.CompliteImage?.GameObject.Activate();
-                    cell.UIOutline?.SetColor(guessedColor);
-                    cell.UIOutline?.GameObject.Activate();
-                    passedContentCount++;
-                }
+                cell.CompliteImage?.GameObject.Activate();
+                cell.UIOutline?.SetColor(guessedColor);
+                cell.UIOutline?.GameObject.Activate();
             }
         }
 
+        passedContentCount = GuessedCount.Of(guessed, pictures);
         levelGuessedData?.SetActualLevelStats(passedContentCount);
     }
 }

@@ -5,7 +5,7 @@ using CineSpell.Game.Persistence;
 
 namespace CineSpell.Game.Progression;
 
-/// <summary>Shows the guessed pictures over all the game's pictures.</summary>
+/// <summary>Shows the game's guessed pictures over all its pictures.</summary>
 public sealed class GuessPictures : Component
 {
     public StorageData? storageData;
@@ -28,7 +28,8 @@ public sealed class GuessPictures : Component
 
         if (statsText is not null)
         {
-            statsText.Value = $"{storageData.saveData.ContentID.Count}/{allContentCount}";
+            var pictures = filmContainer._FilmsPictures.SelectMany(level => level.ContentInfo);
+            statsText.Value = $"{GuessedCount.Of(GuessedCount.Set(storageData.saveData), pictures)}/{allContentCount}";
         }
     }
 

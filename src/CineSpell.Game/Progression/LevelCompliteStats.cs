@@ -23,11 +23,10 @@ public sealed class LevelCompliteStats : Component
             return;
         }
 
-        var guessed = storageData.saveData.ContentID;
+        var guessed = GuessedCount.Set(storageData.saveData);
         for (var i = 0; i < filmContainer._FilmsPictures.Count; i++)
         {
-            var pictures = filmContainer._FilmsPictures[i].ContentInfo;
-            compliteCount = guessed.Sum(id => pictures.Count(picture => picture.Id == id));
+            compliteCount = GuessedCount.Of(guessed, filmContainer._FilmsPictures[i].ContentInfo);
             var size = filmContainer.GetContentLenght(i);
             if (ElementOf(statsText, i) is { } count)
             {

@@ -1,3 +1,4 @@
+using System.Xml;
 using CineSpell.Engine.Assets;
 using CineSpell.Engine.Diagnostics;
 using CineSpell.Engine.Hosting;
@@ -40,6 +41,71 @@ public sealed class RasterAtlasLoaderTests : IDisposable
 
         Assert.Null(handle.Result);
         Assert.Equal(0, _host.Backend.Graphics.LiveTextureCount);
+    }
+
+    public static TheoryData<string> PictureFailures =>
+    [
+        nameof(XmlException), nameof(NullReferenceException), nameof(FormatException), nameof(InvalidOperationException),
+        nameof(IndexOutOfRangeException), nameof(ArgumentException), nameof(InvalidDataException), nameof(FileNotFoundException),
+    ];
+
+    [Theory]
+    [MemberData(nameof(PictureFailures))]
+    public void Whatever_one_picture_throws_leaves_only_its_cell_empty_and_is_told_with_its_file(string failure)
+    {
+        using var log = new LogRecorder();
+        var graphics = new PixelRecordingGraphics();
+        var loader = new RasterAtlasLoader(graphics, _host.Async, new Dictionary<string, IReadOnlyList<AtlasPicture>>
+        {
+            ["level"] = [new("first", "first.svg"), new("broken", "broken.svg"), new("third", "third.svg"), new("fourth", "fourth.svg")],
+        }, (picture, size) => picture.Name == "broken" ? throw Failure(failure) : Filled(size, (byte)picture.Name.Length), () => 8);
+
+        var handle = Load(loader, "level");
+
+        Assert.Equal(AssetStatus.Succeeded, handle.Status);
+        var atlas = handle.Result!;
+        Assert.Equal([5, 0, 5, 6], new[] { "first", "broken", "third", "fourth" }.Select(name => (int)CellByte(graphics.LastPixels, atlas, name)));
+        var told = Assert.Single(log.Lines, line => line.Level == LogLevel.Error);
+        Assert.Contains("'broken.svg'", told.Message, StringComparison.Ordinal);
+        Assert.Contains(failure, told.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_rasteriser_that_draws_a_cell_of_the_wrong_size_fails_the_whole_atlas()
+    {
+        var loader = new RasterAtlasLoader(_host.Backend.Graphics, _host.Async, new Dictionary<string, IReadOnlyList<AtlasPicture>>
+        {
+            ["level"] = [new("red", "red.svg"), new("short", "short.svg")],
+        }, (picture, size) => new byte[picture.Name == "short" ? 3 : size * size * 4], () => 8);
+
+        var handle = Load(loader, "level");
+
+        Assert.Equal(AssetStatus.Failed, handle.Status);
+        Assert.Contains("'short.svg'", Assert.IsType<InvalidOperationException>(handle.Error).Message, StringComparison.Ordinal);
+        Assert.Equal(0, _host.Backend.Graphics.LiveTextureCount);
+    }
+
+    private static Exception Failure(string name) => name switch
+    {
+        nameof(XmlException) => new XmlException("Unexpected end of file."),
+        nameof(NullReferenceException) => new NullReferenceException(),
+        nameof(FormatException) => new FormatException("Not a number."),
+        nameof(InvalidOperationException) => new InvalidOperationException("Sequence contains no elements."),
+        nameof(IndexOutOfRangeException) => new IndexOutOfRangeException(),
+        nameof(ArgumentException) => new ArgumentException("Bad value."),
+        nameof(InvalidDataException) => new InvalidDataException("No size."),
+        _ => new FileNotFoundException("Gone."),
+    };
+
+    private static byte[] Filled(int size, byte value) => Enumerable.Repeat(value, size * size * 4).ToArray();
+
+    // The byte at the middle of a sprite's cell in the atlas's pixels.
+    private static byte CellByte(byte[] pixels, SpriteAtlas atlas, string name)
+    {
+        var cell = atlas.GetSprite(name)!.PixelRect;
+        var x = (int)(cell.X + (cell.Width / 2));
+        var y = (int)(cell.Y + (cell.Height / 2));
+        return pixels[((y * atlas.Texture.Width) + x) * 4];
     }
 
     private RasterAtlasLoader Loader(Dictionary<string, IReadOnlyList<AtlasPicture>> catalog) => new(

@@ -56,19 +56,22 @@ public sealed partial class InstallationIdentityTests : IDisposable
         Assert.False(SaveManager.IsHeld);
     }
 
-    public static TheoryData<string, InstallationState, string> BrokenStates => new()
+    /// <summary>Each breakage, the state it leaves, what the panel says happened and what it says "Try again" does.</summary>
+    public static TheoryData<string, InstallationState, string, string> BrokenStates => new()
     {
-        { "another installation's file", InstallationState.ForeignFile, "error.save_foreign" },
-        { "an identifier that is not Base64", InstallationState.ForeignFile, "error.save_foreign" },
-        { "a truncated file", InstallationState.UnreadableFile, "error.save_unreadable" },
-        { "a balance that does not decrypt", InstallationState.UnreadableFile, "error.save_unreadable" },
-        { "no save file", InstallationState.FileLost, "error.save_missing" },
-        { "no preferences", InstallationState.PreferencesLost, "error.save_foreign" },
+        { "another installation's file", InstallationState.ForeignFile, "error.save_foreign", "error.try_again.file" },
+        { "an identifier that is not Base64", InstallationState.ForeignFile, "error.save_foreign", "error.try_again.file" },
+        { "a truncated file", InstallationState.UnreadableFile, "error.save_unreadable", "error.try_again.file" },
+        { "a balance that does not decrypt", InstallationState.UnreadableFile, "error.save_unreadable", "error.try_again.file" },
+        { "no save file", InstallationState.FileLost, "error.save_missing", "error.try_again.missing" },
+        { "no preferences", InstallationState.PreferencesLost, "error.preferences_lost", "error.try_again.preferences" },
+        { "the preferences key deleted", InstallationState.PreferencesLost, "error.preferences_lost", "error.try_again.preferences" },
+        { "the preferences damaged", InstallationState.PreferencesLost, "error.preferences_lost", "error.try_again.preferences" },
     };
 
     [Theory]
     [MemberData(nameof(BrokenStates))]
-    public void A_file_that_cannot_be_adopted_shows_the_panel_at_every_start_and_is_never_written(string breakage, InstallationState state, string messageKey)
+    public void A_file_that_cannot_be_adopted_shows_the_panel_at_every_start_and_is_never_written(string breakage, InstallationState state, string messageKey, string tryAgainKey)
     {
         _game.Start();
         Break(breakage);
@@ -83,6 +86,7 @@ public sealed partial class InstallationIdentityTests : IDisposable
             Assert.True(_game.Panel.GameObject.ActiveSelf);
             Assert.Equal(state, _game.Panel.State);
             Assert.Contains(InstallationScene.Text(messageKey), _game.Message, StringComparison.Ordinal);
+            Assert.Contains(InstallationScene.Text(tryAgainKey), _game.Message, StringComparison.Ordinal);
             Assert.Contains(InstallationScene.Text("error.start_over_note"), _game.Message, StringComparison.Ordinal);
             Assert.True(SaveManager.IsHeld);
             Assert.Equal(before, SavedBytes());
@@ -197,6 +201,12 @@ public sealed partial class InstallationIdentityTests : IDisposable
                 break;
             case "no preferences":
                 _game.Preferences.Delete(UniqueGameID.IMID);
+                break;
+            case "the preferences key deleted":
+                File.Delete(Path.Combine(_game.Folder.Paths.ConfigFolder, ObscuredPreferenceStore.KeyFileName));
+                break;
+            case "the preferences damaged":
+                File.WriteAllText(Path.Combine(_game.Folder.Paths.ConfigFolder, ObscuredPreferenceStore.FileName), "{ damaged");
                 break;
         }
     }
