@@ -12,6 +12,7 @@ public sealed record SaveFailure(SaveFailureKind Kind, string Detail)
         exception switch
         {
             UnauthorizedAccessException => SaveFailureKind.NoPermission,
+            SaveFileException => SaveFailureKind.TooLarge,
             IOException { HResult: NoSpace or QuotaExceeded } => SaveFailureKind.DiskFull,
             IOException { HResult: ReadOnlyFileSystem } => SaveFailureKind.ReadOnly,
             _ => SaveFailureKind.Other,

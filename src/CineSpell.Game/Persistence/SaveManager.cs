@@ -94,7 +94,7 @@ public static class SaveManager
     public static SaveData? Load(bool isLoad)
     {
         var file = path;
-        if (isLoad && File.Exists(file))
+        if (isLoad && Path.Exists(file))
         {
             return SaveFileReader.Read(file);
         }

@@ -57,7 +57,7 @@ public sealed class UniqueGameID : Component
     }
 
     /// <summary>Judges by the identifier and the file alone; <see cref="InstallationState.Bound"/> here means both exist, the file yet to be checked.</summary>
-    internal static InstallationState StateOf(IPreferenceStore preferences) => (preferences.Has(IMID), File.Exists(SaveManager.path)) switch
+    internal static InstallationState StateOf(IPreferenceStore preferences) => (preferences.Has(IMID), Path.Exists(SaveManager.path)) switch
     {
         (false, false) => InstallationState.Fresh,
         (true, false) => InstallationState.FileLost,

@@ -49,6 +49,7 @@ public sealed class SaveStatusBanner : Component
         SaveFailureKind.NoPermission => "save.reason.no_permission",
         SaveFailureKind.ReadOnly => "save.reason.read_only",
         SaveFailureKind.IdentityNotStored => "save.reason.identity",
+        SaveFailureKind.TooLarge => "save.reason.too_large",
         _ => "save.reason.other",
     };
 }

@@ -40,6 +40,7 @@ public sealed class SaveFileLimitsTests : IDisposable
         Assert.Contains($"{Limit + 1} items", refusal.Message, StringComparison.Ordinal);
         Assert.False(saved);
         Assert.Equal(refusal.Message, SaveManager.Failure?.Detail);
+        Assert.Equal(SaveFailureKind.TooLarge, SaveManager.Failure?.Kind);
         Assert.Equal(before, File.ReadAllBytes(_folder.SavePath));
         Assert.Equal([SaveManager.FileName], _folder.DataFileNames());
     }

@@ -91,10 +91,11 @@ public sealed class SpecialSaveFileTests : IDisposable
         SpecialFiles.Make("a folder", path);
 
         _game.Start();
-        _game.Panel.TryAgain();
-
         Assert.True(_game.Panel.GameObject.ActiveSelf);
         Assert.StartsWith(InstallationScene.Text("error.save_is_folder", path), _game.Message, StringComparison.Ordinal);
+
+        _game.Panel.TryAgain();
+        Assert.Contains(InstallationScene.Text("error.save_is_folder", path), _game.Message, StringComparison.Ordinal);
         Assert.True(SaveManager.IsHeld);
 
         _game.Panel.StartOver();
