@@ -44,7 +44,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     private FrameCapture? _capture;
     private bool _disposed;
 
-    /// <summary>Opens the window; throws <see cref="DisplayUnavailableException"/> with a one-line reason when there is no display to open it on.</summary>
+    /// <summary>Opens the window; throws <see cref="DisplayUnavailableException"/> with a one-line reason when there is no display to open it on, or the display cannot give it OpenGL 3.3.</summary>
     public RaylibBackend(RaylibWindowOptions? options = null)
     {
         options ??= new RaylibWindowOptions();
@@ -53,16 +53,21 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
             throw new InvalidOperationException("A window is open already; raylib has one per process.");
         }
 
-        if ((DisplayCheck.FindMissingDisplay() ?? (OperatingSystem.IsLinux() ? X11Display.FindProblem(null) : null)) is { } missing)
+        if (DisplayCheck.FindMissingDisplay() is { } missing)
         {
             throw new DisplayUnavailableException(missing);
         }
 
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow
-            | (options.VSync ? ConfigFlags.VSyncHint : 0)
-            | (options.Multisampling ? ConfigFlags.Msaa4xHint : 0));
-        InitWindow(options.Width ?? WindowSizing.ReferenceWidth, options.Height ?? WindowSizing.ReferenceHeight, Title);
+        // The checked connection stays open until raylib's is up, so that the server never resets in between.
+        using (OperatingSystem.IsLinux() ? X11Display.Open(null) : null)
+        {
+            SetTraceLogLevel(TraceLogLevel.Warning);
+            SetConfigFlags(ConfigFlags.ResizableWindow
+                | (options.VSync ? ConfigFlags.VSyncHint : 0)
+                | (options.Multisampling ? ConfigFlags.Msaa4xHint : 0));
+            InitWindow(options.Width ?? WindowSizing.ReferenceWidth, options.Height ?? WindowSizing.ReferenceHeight, Title);
+        }
+
         if (!IsWindowReady())
         {
             throw new DisplayUnavailableException($"Could not open a window{OnDisplay()}: no OpenGL 3.3 context could be made.");

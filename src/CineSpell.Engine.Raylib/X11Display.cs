@@ -3,40 +3,69 @@ using System.Runtime.InteropServices;
 namespace CineSpell.Engine.Raylib;
 
 /// <summary>
-/// Tries the X display before raylib does: raylib's window code talks to X11 only and, when it cannot open a
-/// window, carries on into OpenGL calls that crash the process instead of reporting.
+/// A connection to the X display, made and checked before raylib makes its own: raylib's window code talks to X11
+/// only and, when it cannot open a window, carries on into calls that crash the process instead of reporting.
+/// Keep it open until raylib's window is up: an X server with no other client (Xvfb, as in CI) resets when its last
+/// client leaves and drops the connections still opening, which GLFW then reports as no display, and raylib crashes.
 /// </summary>
-internal static partial class X11Display
+internal sealed partial class X11Display : IDisposable
 {
     private const string Xlib = "libX11.so.6";
-    private const string Glx = "libGL.so.1";
 
-    /// <summary>What stops a window from opening on the display (null: the one in DISPLAY), or null when it has X and GLX 1.3.</summary>
-    public static string? FindProblem(string? displayName)
+    // A connection that lands while the server resets is dropped; a moment later the server answers again.
+    private static readonly int[] RetryMilliseconds = [10, 20, 40, 80, 160, 320];
+
+    private IntPtr _handle;
+
+    private X11Display(IntPtr handle) => _handle = handle;
+
+    /// <summary>
+    /// Connects to the display (null: the one in DISPLAY) and checks that it can give the window what GLFW will ask;
+    /// throws <see cref="DisplayUnavailableException"/> with a one-line reason when it cannot.
+    /// </summary>
+    public static X11Display Open(string? displayName)
     {
         var shown = displayName ?? Environment.GetEnvironmentVariable("DISPLAY") ?? string.Empty;
+        var handle = Connect(displayName);
+        if (handle == IntPtr.Zero)
+        {
+            throw new DisplayUnavailableException($"Could not open the X display '{shown}': no X server answers there (the window needs X11 or XWayland).");
+        }
+
+        if (GlxContextProbe.FindProblem(handle) is { } problem)
+        {
+            _ = XCloseDisplay(handle);
+            throw new DisplayUnavailableException($"The X display '{shown}' {problem}");
+        }
+
+        return new X11Display(handle);
+    }
+
+    public void Dispose()
+    {
+        if (_handle != IntPtr.Zero)
+        {
+            _ = XCloseDisplay(_handle);
+            _handle = IntPtr.Zero;
+        }
+    }
+
+    private static IntPtr Connect(string? displayName)
+    {
         try
         {
-            var display = XOpenDisplay(displayName);
-            if (display == IntPtr.Zero)
+            var handle = XOpenDisplay(displayName);
+            for (var retry = 0; handle == IntPtr.Zero && retry < RetryMilliseconds.Length; retry++)
             {
-                return $"Could not open the X display '{shown}': no X server answers there (the window needs X11 or XWayland).";
+                Thread.Sleep(RetryMilliseconds[retry]);
+                handle = XOpenDisplay(displayName);
             }
 
-            try
-            {
-                return glXQueryVersion(display, out var major, out var minor) != 0 && (major > 1 || minor >= 3)
-                    ? null
-                    : $"The X display '{shown}' offers no OpenGL (GLX 1.3 or later) for the window.";
-            }
-            finally
-            {
-                _ = XCloseDisplay(display);
-            }
+            return handle;
         }
         catch (DllNotFoundException)
         {
-            return $"Could not open a window: the X11 client library ({Xlib}) or OpenGL ({Glx}) is not installed.";
+            throw new DisplayUnavailableException($"Could not open a window: the X11 client library ({Xlib}) is not installed.");
         }
     }
 
@@ -45,7 +74,4 @@ internal static partial class X11Display
 
     [LibraryImport(Xlib)]
     private static partial int XCloseDisplay(IntPtr display);
-
-    [LibraryImport(Glx)]
-    private static partial int glXQueryVersion(IntPtr display, out int major, out int minor);
 }

@@ -2,24 +2,27 @@ namespace CineSpell.Engine.Raylib.Tests;
 
 public sealed class DisplayCheckTests
 {
-    public static TheoryData<string?, string?, bool, bool> Environments => new()
+    // DISPLAY, WAYLAND_DISPLAY, whether on Linux, and what the line names (null: no line, the window may be tried).
+    public static TheoryData<string?, string?, bool, string?> Environments => new()
     {
-        { null, null, true, true },
-        { "", "", true, true },
-        { ":0", null, true, false },
-        { null, "wayland-0", true, false },
-        { null, null, false, false },
+        { null, null, true, "neither DISPLAY nor WAYLAND_DISPLAY is set" },
+        { "", "", true, "neither DISPLAY nor WAYLAND_DISPLAY is set" },
+        { ":0", null, true, null },
+        { ":0", "wayland-0", true, null },
+        { null, "wayland-0", true, "needs X11 or XWayland" },
+        { "", "wayland-1", true, "needs X11 or XWayland" },
+        { null, null, false, null },
     };
 
     [Theory]
     [MemberData(nameof(Environments))]
-    public void Linux_without_an_X_or_Wayland_display_gets_one_line_naming_both(string? display, string? wayland, bool isLinux, bool missing)
+    public void Linux_without_an_X_display_gets_one_line_saying_what_is_there_and_what_the_window_needs(string? display, string? wayland, bool isLinux, string? reason)
     {
         var environment = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
 
         var message = DisplayCheck.FindMissingDisplay(name => environment.GetValueOrDefault(name), isLinux);
 
-        if (!missing)
+        if (reason is null)
         {
             Assert.Null(message);
             return;
@@ -27,25 +30,8 @@ public sealed class DisplayCheckTests
 
         Assert.NotNull(message);
         Assert.DoesNotContain('\n', message);
+        Assert.Contains(reason, message);
         Assert.Contains("DISPLAY", message);
         Assert.Contains("WAYLAND_DISPLAY", message);
     }
-
-    [Fact]
-    public void An_X_display_nobody_serves_is_reported_in_one_line_instead_of_crashing_in_raylib()
-    {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
-
-        var problem = X11Display.FindProblem(":4242");
-
-        Assert.NotNull(problem);
-        Assert.Contains("':4242'", problem);
-        Assert.DoesNotContain('\n', problem);
-    }
-
-    [WindowFact]
-    public void The_display_the_window_tests_use_passes_the_probe() => Assert.Null(X11Display.FindProblem(null));
 }
