@@ -1,4 +1,5 @@
 using System.Text;
+using CineSpell.Engine.Storage;
 using SkiaSharp;
 using Svg;
 using Svg.Model;
@@ -30,6 +31,23 @@ public static class SvgRasterizer
 
     /// <summary>Rasterises the drawing scaled to fit a square of <paramref name="size"/> pixels.</summary>
     /// <exception cref="InvalidDataException">The text is not an SVG drawing with a size, or one shaped to overwhelm the library.</exception>
+    /// <summary>The most a picture file may hold.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+
+    /// <summary>Rasterises the picture file at <paramref name="path"/>: read only from a regular file of at most <see cref="MaxFileBytes"/>.</summary>
+    /// <exception cref="IOException">The file is missing, no regular file, too large or unreadable.</exception>
+    public static byte[] RasterizeFile(string path, int size)
+    {
+        using var stream = RegularFile.OpenRead(path);
+        if (stream.Length > MaxFileBytes)
+        {
+            throw new IOException($"'{path}' holds {stream.Length} bytes, more than a picture may ({MaxFileBytes}).");
+        }
+
+        using var reader = new StreamReader(stream, Encoding.UTF8);
+        return Rasterize(reader.ReadToEnd(), size);
+    }
+
     public static byte[] Rasterize(string svgText, int size)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(size, 1);

@@ -1,13 +1,13 @@
 using System.Runtime.InteropServices;
 using System.Text;
 
-namespace CineSpell.Game.Persistence;
+namespace CineSpell.Engine.Storage;
 
 /// <summary>
 /// Tells a regular file from the other things a path can name once its links are followed, without opening it:
 /// opening a named pipe waits for a writer that may never come, and a device such as /dev/zero reads forever.
 /// </summary>
-internal static class RegularFile
+public static class RegularFile
 {
     private const int CurrentFolder = -100;
     private const uint TypeWanted = 0x1;
@@ -45,6 +45,13 @@ internal static class RegularFile
             _ => Other($"of type {type:x4}"),
         };
     }
+
+    /// <summary>Opens a regular file for reading, looked at before it is opened.</summary>
+    /// <exception cref="NotARegularFileException">The path names no regular file.</exception>
+    /// <exception cref="IOException">It cannot be opened.</exception>
+    /// <exception cref="UnauthorizedAccessException">The file may not be read.</exception>
+    public static FileStream OpenRead(string path) =>
+        WhyNot(path) is { } refusal ? throw new NotARegularFileException($"'{path}' {refusal}.") : new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
 
     private static string Other(string kind) => $"is not a regular file (it is {kind})";
 

@@ -3,6 +3,7 @@ using CineSpell.Engine.Localization;
 using CineSpell.Engine.Scenes;
 using CineSpell.Engine.UI;
 using CineSpell.Game.Content;
+using CineSpell.Engine.Storage;
 
 namespace CineSpell.Game.Persistence;
 

@@ -1,6 +1,7 @@
 using System.Formats.Nrbf;
 using System.Reflection.Metadata;
 using System.Runtime.Serialization;
+using CineSpell.Engine.Storage;
 
 namespace CineSpell.Game.Persistence;
 
@@ -63,12 +64,7 @@ internal static class SaveFileReader
         try
         {
             // Looked at before it is opened: a named pipe in the file's place would hold the open, and so the game, forever.
-            if (RegularFile.WhyNot(path) is { } refusal)
-            {
-                throw new SaveFileException($"'{path}' {refusal}.");
-            }
-
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            using var stream = RegularFile.OpenRead(path);
             if (stream.Length > SaveFileLimits.MaxFileBytes)
             {
                 throw new SaveFileException($"'{path}' is not a save file of this game: it holds {stream.Length} bytes, more than any save ({SaveFileLimits.MaxFileBytes}).");
@@ -77,6 +73,10 @@ internal static class SaveFileReader
             var bytes = new byte[stream.Length];
             stream.ReadExactly(bytes);
             return bytes;
+        }
+        catch (NotARegularFileException exception)
+        {
+            throw new SaveFileException(exception.Message, exception);
         }
         catch (Exception exception) when (exception is (IOException and not SaveFileException) or UnauthorizedAccessException or NotSupportedException)
         {
