@@ -2,7 +2,7 @@ using CineSpell.Engine.Diagnostics;
 using CineSpell.Engine.Scenes;
 using CineSpell.Engine.Tweening;
 using CineSpell.Engine.UI;
-using CineSpell.Game.Motion;
+using CineSpell.Game.Navigation;
 using CineSpell.Game.Runtime;
 
 namespace CineSpell.Game.Board;

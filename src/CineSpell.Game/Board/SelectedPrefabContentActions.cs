@@ -3,7 +3,7 @@ using CineSpell.Engine.Mathematics;
 using CineSpell.Engine.Scenes;
 using CineSpell.Engine.UI;
 using CineSpell.Game.Content;
-using CineSpell.Game.Motion;
+using CineSpell.Game.Styling;
 
 namespace CineSpell.Game.Board;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using CineSpell.Engine.Scenes;
 using CineSpell.Engine.UI;
 using CineSpell.Game.Scenes;
-using CineSpell.Game.Motion;
+using CineSpell.Game.Styling;
 
 namespace CineSpell.Game.Navigation;
 

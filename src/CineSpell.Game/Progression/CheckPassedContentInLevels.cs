@@ -3,6 +3,7 @@ using CineSpell.Engine.Scenes;
 using CineSpell.Game.Board;
 using CineSpell.Game.Content;
 using CineSpell.Game.Persistence;
+using CineSpell.Game.Styling;
 
 namespace CineSpell.Game.Progression;
 

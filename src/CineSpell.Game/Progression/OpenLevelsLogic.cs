@@ -2,9 +2,9 @@ using CineSpell.Engine.Async;
 using CineSpell.Engine.Diagnostics;
 using CineSpell.Engine.Scenes;
 using CineSpell.Engine.UI;
-using CineSpell.Game.Audio;
 using CineSpell.Game.Board;
 using CineSpell.Game.Content;
+using CineSpell.Game.Localization;
 
 namespace CineSpell.Game.Progression;
 

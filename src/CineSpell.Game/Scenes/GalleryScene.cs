@@ -2,9 +2,9 @@ using System.Numerics;
 using CineSpell.Engine.Mathematics;
 using CineSpell.Engine.Scenes;
 using CineSpell.Engine.UI;
-using CineSpell.Game.Motion;
 using CineSpell.Game.Navigation;
 using CineSpell.Game.Runtime;
+using CineSpell.Game.Styling;
 
 namespace CineSpell.Game.Scenes;
 

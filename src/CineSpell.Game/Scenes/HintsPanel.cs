@@ -8,7 +8,7 @@ using CineSpell.Game.Board;
 using CineSpell.Game.Content;
 using CineSpell.Game.Economy;
 using CineSpell.Game.Hints;
-using CineSpell.Game.Motion;
+using CineSpell.Game.Navigation;
 
 namespace CineSpell.Game.Scenes;
 

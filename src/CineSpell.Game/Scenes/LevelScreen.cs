@@ -2,13 +2,14 @@ using System.Numerics;
 using CineSpell.Engine.Localization;
 using CineSpell.Engine.Scenes;
 using CineSpell.Engine.UI;
-using CineSpell.Game.Audio;
 using CineSpell.Game.Board;
 using CineSpell.Game.Content;
-using CineSpell.Game.Motion;
+using CineSpell.Game.Localization;
+using CineSpell.Game.Navigation;
 using CineSpell.Game.Persistence;
 using CineSpell.Game.Progression;
 using CineSpell.Game.Runtime;
+using CineSpell.Game.Styling;
 
 namespace CineSpell.Game.Scenes;
 

@@ -2,9 +2,8 @@ using System.Numerics;
 using CineSpell.Engine.Localization;
 using CineSpell.Engine.Scenes;
 using CineSpell.Engine.UI;
-using CineSpell.Game.Audio;
 using CineSpell.Game.Content;
-using CineSpell.Game.Motion;
+using CineSpell.Game.Navigation;
 using CineSpell.Game.Persistence;
 using CineSpell.Game.Progression;
 

@@ -1,5 +1,5 @@
-using CineSpell.Engine.Async;
 using System.Numerics;
+using CineSpell.Engine.Async;
 using CineSpell.Engine.Mathematics;
 using CineSpell.Engine.Particles;
 using CineSpell.Engine.Scenes;
@@ -8,7 +8,6 @@ using CineSpell.Game.Board;
 using CineSpell.Game.Content;
 using CineSpell.Game.Economy;
 using CineSpell.Game.Hints;
-using CineSpell.Game.Motion;
 using CineSpell.Game.Navigation;
 using CineSpell.Game.Persistence;
 using CineSpell.Game.Runtime;

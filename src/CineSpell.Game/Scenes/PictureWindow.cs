@@ -5,6 +5,8 @@ using CineSpell.Engine.UI;
 using CineSpell.Game.Board;
 using CineSpell.Game.Content;
 using CineSpell.Game.Motion;
+using CineSpell.Game.Navigation;
+using CineSpell.Game.Styling;
 
 namespace CineSpell.Game.Scenes;
 

@@ -5,6 +5,7 @@ using CineSpell.Engine.Storage;
 using CineSpell.Engine.UI;
 using CineSpell.Game.Audio;
 using CineSpell.Game.Content;
+using CineSpell.Game.Localization;
 
 namespace CineSpell.Game.Tests.Audio;
 

@@ -1,6 +1,6 @@
 using CineSpell.Engine.Input;
 using CineSpell.Engine.Scenes;
-using CineSpell.Game.Motion;
+using CineSpell.Game.Navigation;
 
 namespace CineSpell.Game.Tests.Scenes;
 

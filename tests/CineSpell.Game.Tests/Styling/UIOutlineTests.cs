@@ -1,9 +1,9 @@
 using System.Numerics;
 using CineSpell.Engine.Mathematics;
 using CineSpell.Engine.Rendering;
-using CineSpell.Game.Motion;
+using CineSpell.Game.Styling;
 
-namespace CineSpell.Game.Tests.Motion;
+namespace CineSpell.Game.Tests.Styling;
 
 public sealed class UIOutlineTests
 {

@@ -2,7 +2,7 @@ using CineSpell.Engine.Localization;
 using CineSpell.Engine.Scenes;
 using CineSpell.Engine.UI;
 
-namespace CineSpell.Game.Audio;
+namespace CineSpell.Game.Localization;
 
 /// <summary>A localized text with one number, such as a level number; it follows language changes while active.</summary>
 public sealed class DynamicLocaleText : Component

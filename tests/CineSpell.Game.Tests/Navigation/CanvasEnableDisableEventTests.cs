@@ -1,8 +1,8 @@
 using CineSpell.Engine.Hosting;
 using CineSpell.Engine.Scenes;
-using CineSpell.Game.Motion;
+using CineSpell.Game.Navigation;
 
-namespace CineSpell.Game.Tests.Motion;
+namespace CineSpell.Game.Tests.Navigation;
 
 public sealed class CanvasEnableDisableEventTests : IDisposable
 {

@@ -3,7 +3,7 @@ using CineSpell.Engine.Mathematics;
 using CineSpell.Engine.Rendering;
 using CineSpell.Engine.UI;
 
-namespace CineSpell.Game.Motion;
+namespace CineSpell.Game.Styling;
 
 /// <summary>
 /// A band of a given width around the rectangle, following it with rounded corners, optionally filling the inside;

@@ -1,6 +1,6 @@
 using CineSpell.Engine.Scenes;
 
-namespace CineSpell.Game.Motion;
+namespace CineSpell.Game.Navigation;
 
 /// <summary>Announces to the whole game that its panel became active or inactive, by the panel's number.</summary>
 public sealed class CanvasEnableDisableEvent : Component
