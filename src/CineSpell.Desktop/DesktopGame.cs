@@ -17,11 +17,22 @@ public static class DesktopGame
     public const int BadContent = 3;
     public const int UnknownChoice = 4;
 
+    /// <summary>Another game is running with the same data folder.</summary>
+    public const int AlreadyRunning = 5;
+
+    /// <summary>A folder for saves, preferences or caches cannot be found, made or written.</summary>
+    public const int UnusableFolder = 6;
+
+    /// <summary>The screenshot asked for could not be written.</summary>
+    public const int WriteFailed = 7;
+
     /// <summary>The largest picture the game shows, in canvas units: atlases are rasterised at that size on screen.</summary>
     private const float LargestPicture = 440f;
 
     public static int Run(DesktopOptions options)
     {
+        // From the start: a logout while the content loads still ends the game through its own quit.
+        using var signals = new QuitSignals();
         GameContent content;
         try
         {
@@ -33,7 +44,46 @@ public static class DesktopGame
             return BadContent;
         }
 
-        var paths = options.DataDirectory is { } folder ? AppPaths.UnderRoot(folder) : AppPaths.FromEnvironment();
+        AppPaths paths;
+        DataFolderLock? folderLock;
+        try
+        {
+            paths = options.DataDirectory is { } folder ? AppPaths.UnderRoot(folder) : AppPaths.FromEnvironment();
+            paths.CreateFolders();
+            folderLock = DataFolderLock.TryTake(paths.DataFolder);
+        }
+        catch (UnusableFolderException exception)
+        {
+            Console.Error.WriteLine($"CineSpell: {exception.Message} Start the game with --data-dir DIR to keep them elsewhere.");
+            return UnusableFolder;
+        }
+
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"CineSpell: the game is already running with the data folder '{paths.DataFolder}'.");
+            return ShowRunningElsewhere(options, content, paths, signals);
+        }
+
+        using (folderLock)
+        {
+            return Play(options, content, paths, signals);
+        }
+    }
+
+    /// <summary>Registers the game's scenes on a host that draws through <paramref name="backend"/>.</summary>
+    public static void Register(EngineHost host, RaylibBackend backend, GameContent content, AppPaths paths, IPreferenceStore preferences, StartPosition? start = null)
+    {
+        var assets = new RasterAtlasLoader(
+            backend.Graphics,
+            host.Async,
+            content.AtlasCatalog(),
+            (picture, size) => SvgRasterizer.RasterizeFile(picture.Path, size),
+            () => PictureSize(backend.Viewport.Scale));
+        CineSpellGame.Register(host, new GameServices(content, assets, paths, preferences, new ObscuredPreferenceStore(paths)) { Start = start });
+    }
+
+    private static int Play(DesktopOptions options, GameContent content, AppPaths paths, QuitSignals signals)
+    {
         var preferences = new PreferenceStore(paths);
         if (options.Language is { } code)
         {
@@ -49,14 +99,8 @@ public static class DesktopGame
             content.Localization.SelectedLocale = content.Localization.AvailableLocales[index];
         }
 
-        RaylibBackend backend;
-        try
+        if (OpenWindow(new RaylibWindowOptions(), reportMissingDisplay: true) is not { } backend)
         {
-            backend = new RaylibBackend();
-        }
-        catch (DisplayUnavailableException exception)
-        {
-            Console.Error.WriteLine($"CineSpell: {exception.Message}");
             return NoDisplay;
         }
 
@@ -71,23 +115,78 @@ public static class DesktopGame
             }
 
             _ = host.Scenes.LoadScene(options.Scene);
-            backend.Run(host, options.Frames, options.Screenshot);
+            if (!RunFrames(backend, host, options, signals))
+            {
+                return WriteFailed;
+            }
         }
 
         Log.Info("Bye");
         return 0;
     }
 
-    /// <summary>Registers the game's scenes on a host that draws through <paramref name="backend"/>.</summary>
-    public static void Register(EngineHost host, RaylibBackend backend, GameContent content, AppPaths paths, IPreferenceStore preferences, StartPosition? start = null)
+    /// <summary>
+    /// Says in a small window, in the player's language, what the line on standard error said; where no window
+    /// opens, the line is all. Nothing in the data folder is touched: it belongs to the game that runs.
+    /// </summary>
+    private static int ShowRunningElsewhere(DesktopOptions options, GameContent content, AppPaths paths, QuitSignals signals)
     {
-        var assets = new RasterAtlasLoader(
-            backend.Graphics,
-            host.Async,
-            content.AtlasCatalog(),
-            (picture, size) => SvgRasterizer.Rasterize(File.ReadAllText(picture.Path), size),
-            () => PictureSize(backend.Viewport.Scale));
-        CineSpellGame.Register(host, new GameServices(content, assets, paths, preferences, new ObscuredPreferenceStore(paths)) { Start = start });
+        // Read, never set: the preferences belong to the running game.
+        var stored = new PreferenceStore(paths).Get(LocaleSwitching.LanguageIndex);
+        if (content.Localization.AvailableLocales.ElementAtOrDefault(stored) is { } locale)
+        {
+            content.Localization.SelectedLocale = locale;
+        }
+
+        var size = RunningElsewhereScene.Size;
+        if (OpenWindow(new RaylibWindowOptions { Width = (int)size.X, Height = (int)size.Y }, reportMissingDisplay: false) is { } backend)
+        {
+            using (backend)
+            using (var host = new EngineHost(backend, TimeProvider.System))
+            {
+                CineSpellGame.RegisterRunningElsewhere(host, content.Localization, paths.DataFolder);
+                _ = host.Scenes.LoadScene(RunningElsewhereScene.Name);
+                if (!RunFrames(backend, host, options, signals))
+                {
+                    return WriteFailed;
+                }
+            }
+        }
+
+        return AlreadyRunning;
+    }
+
+    private static RaylibBackend? OpenWindow(RaylibWindowOptions window, bool reportMissingDisplay)
+    {
+        try
+        {
+            return new RaylibBackend(window);
+        }
+        catch (DisplayUnavailableException exception)
+        {
+            if (reportMissingDisplay)
+            {
+                Console.Error.WriteLine($"CineSpell: {exception.Message}");
+            }
+
+            return null;
+        }
+    }
+
+    /// <returns>False when the screenshot asked for could not be written; it has been said why.</returns>
+    private static bool RunFrames(RaylibBackend backend, EngineHost host, DesktopOptions options, QuitSignals signals)
+    {
+        signals.Attach(host);
+        try
+        {
+            backend.Run(host, options.Frames, options.Screenshot);
+            return true;
+        }
+        catch (IOException) when (options.Screenshot is { } screenshot)
+        {
+            Console.Error.WriteLine($"CineSpell: the screenshot could not be written to '{screenshot}'.");
+            return false;
+        }
     }
 
     /// <summary>Pixels per picture for the window's scale, rounded up to a multiple of 64 so that small resizes reuse a size.</summary>

@@ -1,10 +1,37 @@
 using System.CommandLine;
+using System.CommandLine.Invocation;
+using System.Globalization;
 using CineSpell.Desktop;
 using CineSpell.Game.Scenes;
 
 var screenshot = new Option<FileInfo?>("--screenshot") { HelpName = "FILE", Description = "After the last frame, write a PNG of the window to FILE and quit." };
-var frames = new Option<int?>("--frames") { HelpName = "N", Description = "Render N frames, then quit (with --screenshot, the last one is captured)." };
+screenshot.AcceptLegalFilePathsOnly();
+screenshot.Validators.Add(result =>
+{
+    // The token, not the value: a validator asking for a value that failed to convert throws instead of adding to the errors.
+    if (result.Tokens is [{ Value: { Length: > 0 } path }] && ScreenshotTarget.Problem(Path.GetFullPath(path)) is { } problem)
+    {
+        result.AddError(problem);
+    }
+});
+var frames = new Option<int?>("--frames")
+{
+    HelpName = "N",
+    Description = "Render N frames, then quit (with --screenshot, the last one is captured).",
+    CustomParser = result =>
+    {
+        var token = result.Tokens.Single().Value;
+        if (int.TryParse(token, NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count >= 1)
+        {
+            return count;
+        }
+
+        result.AddError($"--frames needs a whole number of frames from 1 up, not '{token}'.");
+        return null;
+    },
+};
 var dataDirectory = new Option<DirectoryInfo?>("--data-dir") { HelpName = "DIR", Description = "Keep saves, preferences and caches in DIR (in its data, config and cache folders) instead of the usual ones." };
+dataDirectory.AcceptLegalFilePathsOnly();
 var scene = new Option<string>("--scene") { HelpName = "NAME", Description = "Open the scene NAME instead of the menu.", DefaultValueFactory = _ => CineSpellGame.MenuName };
 var language = new Option<string?>("--language") { HelpName = "CODE", Description = "Play in the language CODE (en, de, es, uk), as if it were picked in the game." };
 var open = new Option<StartPosition?>("--open")
@@ -37,4 +64,17 @@ root.SetAction(result => DesktopGame.Run(new DesktopOptions(
     result.GetValue(language),
     result.GetValue(open))));
 
-return root.Parse(args).Invoke();
+var parsed = root.Parse(args);
+
+// A mistyped option gets its own line, not the whole help after it: --help is one word away.
+if (parsed.Action is ParseErrorAction)
+{
+    foreach (var error in parsed.Errors)
+    {
+        Console.Error.WriteLine($"CineSpell: {error.Message} See --help.");
+    }
+
+    return DesktopGame.UnknownChoice;
+}
+
+return parsed.Invoke();

@@ -34,11 +34,6 @@ public sealed class FrameCapture
 
     public unsafe void SavePng(string path)
     {
-        if (Path.GetDirectoryName(Path.GetFullPath(path)) is { } directory)
-        {
-            Directory.CreateDirectory(directory);
-        }
-
         fixed (byte* pixels = _rgba)
         {
             var image = new Image { Data = pixels, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };

@@ -10,27 +10,48 @@ internal sealed class ProgramRun : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("cinespell-run-").FullName;
 
+    public ProgramRun() => Directory.CreateDirectory(WorkingDirectory);
+
+    /// <summary>A folder of the test's own, removed with everything in it, for files the test puts in the program's way.</summary>
+    public string Folder => _folder;
+
     public string DataDirectory => Path.Combine(_folder, "data");
 
-    public (int ExitCode, string Errors) Start(params string[] arguments)
+    /// <summary>The current folder of every run: empty, so that a test sees any file the program puts there.</summary>
+    public string WorkingDirectory => Path.Combine(_folder, "cwd");
+
+    public (int ExitCode, string Errors) Start(params string[] arguments) => Start(new Dictionary<string, string?>(), arguments);
+
+    /// <param name="environment">Variables to set, or to remove where the value is null, for this run.</param>
+    public (int ExitCode, string Errors) Start(IReadOnlyDictionary<string, string?> environment, params string[] arguments)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        using var program = Launch(environment, arguments);
+        return program.WaitForExit(TimeSpan.FromSeconds(60));
+    }
+
+    /// <summary>Starts the program and leaves it running.</summary>
+    public RunningProgram Launch(IReadOnlyDictionary<string, string?> environment, params string[] arguments)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false, WorkingDirectory = WorkingDirectory };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "CineSpell.dll"));
         foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);
         }
 
-        using var process = Process.Start(start)!;
-        var errors = process.StandardError.ReadToEndAsync();
-        _ = process.StandardOutput.ReadToEnd();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
+        foreach (var (name, value) in environment)
         {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("The program did not finish within a minute.");
+            if (value is null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
         }
 
-        return (process.ExitCode, errors.GetAwaiter().GetResult());
+        return new RunningProgram(start);
     }
 
     /// <summary>Renders <paramref name="frames"/> frames of a scene and returns the screenshot.</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using CineSpell.Engine.Assets;
 using CineSpell.Engine.Localization;
@@ -7,7 +8,13 @@ namespace CineSpell.Game.Content;
 /// <summary>Everything authored in the content folder, read into memory before the first screen.</summary>
 public sealed class GameContent
 {
-    private static readonly JsonSerializerOptions Json = new() { PropertyNameCaseInsensitive = true };
+    // A member left out or set to null is a content error the serializer names with its place, not a null met later in the game.
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        RespectNullableAnnotations = true,
+        RespectRequiredConstructorParameters = true,
+    };
 
     private GameContent(string root, IReadOnlyList<Language> languages, IReadOnlyList<FilmsPicture> levels, IReadOnlyList<string> levelNames, LocalizationService localization)
     {
@@ -55,14 +62,24 @@ public sealed class GameContent
     /// <exception cref="ContentException">A file is missing or malformed.</exception>
     public static GameContent Load(string root)
     {
-        var languageFiles = Read<LanguageFile[]>(Path.Combine(root, "languages.json"));
-        var languages = languageFiles.Select(file => new Language(new Locale(file.Code, file.Name), file.Alphabet, Path.Combine(root, file.Flag))).ToArray();
+        var languagesPath = Path.Combine(root, "languages.json");
+        var languages = Read<LanguageFile?[]>(languagesPath).Select((file, i) => ToLanguage(file ?? throw Null(languagesPath, $"language {i + 1}"), root, languagesPath)).ToArray();
+        if (languages.Length == 0)
+        {
+            throw new ContentException($"{languagesPath} names no language; the game needs at least one.");
+        }
+
+        if (languages.CountBy(language => language.Locale.Code).FirstOrDefault(count => count.Value > 1) is { Value: > 1 } twice)
+        {
+            throw new ContentException($"{languagesPath} names the language '{twice.Key}' {twice.Value} times.");
+        }
+
         var localization = new LocalizationService([.. languages.Select(language => language.Locale)]);
         foreach (var language in languages)
         {
             localization.AddTable(ContentTables.Alphabets, language.Locale, new Dictionary<string, string> { [ContentTables.AlphabetKey] = language.Alphabet });
             var strings = Path.Combine(root, "strings", $"{language.Locale.Code}.json");
-            localization.AddTable(ContentTables.Interface, language.Locale, File.Exists(strings) ? Read<Dictionary<string, string>>(strings) : []);
+            localization.AddTable(ContentTables.Interface, language.Locale, File.Exists(strings) ? Texts(Read<Dictionary<string, string?>>(strings), strings) : []);
         }
 
         var levelFiles = Directory.Exists(Path.Combine(root, "levels"))
@@ -75,10 +92,16 @@ public sealed class GameContent
             var level = Read<LevelFile>(path);
             var atlas = Path.GetFileNameWithoutExtension(path);
             var pictures = new List<ArtisticContentInfo>();
-            foreach (var picture in level.Pictures)
+            for (var i = 0; i < level.Pictures.Length; i++)
             {
+                var picture = level.Pictures[i] ?? throw Null(path, $"picture {i + 1}");
                 foreach (var (code, title) in picture.Titles)
                 {
+                    if (title is null)
+                    {
+                        throw Null(path, $"the '{code}' title of picture '{picture.Id}'");
+                    }
+
                     if (titles.TryGetValue(code, out var table))
                     {
                         table[picture.Id] = title;
@@ -98,6 +121,23 @@ public sealed class GameContent
 
         return new GameContent(root, languages, levels, [.. levelFiles.Select(Path.GetFileNameWithoutExtension)!], localization);
     }
+
+    private static Language ToLanguage(LanguageFile file, string root, string path)
+    {
+        try
+        {
+            return new Language(new Locale(file.Code, file.Name), file.Alphabet, Path.Combine(root, file.Flag));
+        }
+        catch (CultureNotFoundException)
+        {
+            throw new ContentException($"{path}: '{file.Code}' is not a language code this system knows.");
+        }
+    }
+
+    private static Dictionary<string, string> Texts(Dictionary<string, string?> texts, string path) =>
+        texts.ToDictionary(entry => entry.Key, entry => entry.Value ?? throw Null(path, $"the text '{entry.Key}'"), StringComparer.Ordinal);
+
+    private static ContentException Null(string path, string what) => new($"{path}: {what} is null.");
 
     private static ContentCategory ParseCategory(string category, string path) => category switch
     {
@@ -120,7 +160,7 @@ public sealed class GameContent
 
     private sealed record LanguageFile(string Code, string Name, string Alphabet, string Flag);
 
-    private sealed record LevelFile(string Category, int Level, PictureFile[] Pictures);
+    private sealed record LevelFile(string Category, int Level, PictureFile?[] Pictures);
 
-    private sealed record PictureFile(string Id, string Picture, string Url, Dictionary<string, string> Titles);
+    private sealed record PictureFile(string Id, string Picture, string Url, Dictionary<string, string?> Titles);
 }

@@ -1,4 +1,5 @@
 using CineSpell.Engine.Hosting;
+using CineSpell.Engine.Localization;
 using CineSpell.Game.Persistence;
 
 namespace CineSpell.Game.Scenes;
@@ -14,4 +15,8 @@ public static class CineSpellGame
         host.Scenes.Register(MenuName, scene => _ = new MenuScene(scene, services));
         host.Scenes.Register(GalleryScene.Name, GalleryScene.Build);
     }
+
+    /// <summary>Registers the one scene of a start that finds another game running with <paramref name="dataFolder"/>; it touches no file.</summary>
+    public static void RegisterRunningElsewhere(EngineHost host, LocalizationService localization, string dataFolder) =>
+        host.Scenes.Register(RunningElsewhereScene.Name, scene => RunningElsewhereScene.Build(scene, localization, dataFolder));
 }

@@ -24,6 +24,62 @@ public sealed class AppPathsTests
         Assert.True(Directory.Exists(paths.ConfigFolder));
     }
 
+    // Homes under "ROOT", a real temporary folder that holds a plain file "FILE".
+    public static TheoryData<string, string> MissingHomes => new()
+    {
+        { "", "There is no folder for the game's files: HOME is not set, and XDG_DATA_HOME names no absolute path either." },
+        { "relative/home", "There is no folder for the game's files: HOME is 'relative/home', which is not an absolute path, and XDG_DATA_HOME names no absolute path either." },
+        { "ROOT/gone", "There is no folder for the game's files: HOME names 'ROOT/gone', which is not an existing folder, and XDG_DATA_HOME names no absolute path either." },
+        { "ROOT/FILE", "There is no folder for the game's files: HOME names 'ROOT/FILE', which is not an existing folder, and XDG_DATA_HOME names no absolute path either." },
+    };
+
+    // Base folders under "ROOT", which holds a plain file "FILE".
+    public static TheoryData<string, string> UnusableBaseFolders => new()
+    {
+        { "ROOT/FILE", "The folder 'ROOT/FILE/CineSpell' cannot hold the game's files: 'ROOT/FILE' is a file, not a folder." },
+        { "ROOT/FILE/below", "The folder 'ROOT/FILE/below/CineSpell' cannot hold the game's files: 'ROOT/FILE' is a file, not a folder." },
+        { "/proc", "The folder '/proc/CineSpell' cannot hold the game's files: no folder can be made in '/proc'." },
+        { $"ROOT/{new string('n', 300)}", $"The folder 'ROOT/{new string('n', 300)}/CineSpell' cannot hold the game's files: its path is too long." },
+    };
+
+    [Theory]
+    [MemberData(nameof(MissingHomes))]
+    public void Without_a_home_to_fall_back_to_the_folders_are_refused_rather_than_made_relative(string home, string message)
+    {
+        using var root = new TempFolder();
+        File.WriteAllText(Path.Combine(root.Root, "FILE"), "not a home");
+
+        var refusal = Assert.Throws<UnusableFolderException>(() => AppPaths.FromEnvironment(_ => null, home.Replace("ROOT", root.Root)));
+
+        Assert.Equal(message.Replace("ROOT", root.Root), refusal.Message);
+    }
+
+    [Fact]
+    public void Absolute_variables_for_every_kind_of_folder_need_no_home()
+    {
+        using var root = new TempFolder();
+
+        var paths = AppPaths.FromEnvironment(name => Path.Combine(root.Root, name), home: "");
+
+        Assert.Equal(Path.Combine(root.Root, "XDG_DATA_HOME", "CineSpell"), paths.DataFolder);
+        Assert.Equal(Path.Combine(root.Root, "XDG_CONFIG_HOME", "CineSpell"), paths.ConfigFolder);
+        Assert.Equal(Path.Combine(root.Root, "XDG_CACHE_HOME", "CineSpell"), paths.CacheFolder);
+    }
+
+    [Theory]
+    [MemberData(nameof(UnusableBaseFolders))]
+    public void A_folder_that_cannot_be_made_is_named_with_what_is_in_the_way(string baseFolder, string message)
+    {
+        using var root = new TempFolder();
+        File.WriteAllText(Path.Combine(root.Root, "FILE"), "in the way");
+        var paths = AppPaths.FromEnvironment(name => name == "XDG_CACHE_HOME" ? baseFolder.Replace("ROOT", root.Root) : null, root.Root);
+
+        var refusal = Assert.Throws<UnusableFolderException>(paths.CreateFolders);
+
+        Assert.Equal(message.Replace("ROOT", root.Root), refusal.Message);
+        Assert.Equal("in the way", File.ReadAllText(Path.Combine(root.Root, "FILE")));
+    }
+
     [Fact]
     public void Each_kind_of_folder_reads_its_own_variable()
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text;
 using CineSpell.Engine.Storage;
 
@@ -18,17 +19,93 @@ public sealed class AtomicFileTests
         Assert.Equal(["meta.dat"], folder.FileNames(folder.Root));
     }
 
-    [Fact]
-    public void A_good_write_clears_the_temporary_files_that_crashed_writes_left_and_nothing_else()
+    public static TheoryData<Writer, bool, bool> Leftovers => new()
+    {
+        { Writer.Ended, false, true },
+        { Writer.Running, false, false },
+        { Writer.Running, true, true },
+        { Writer.Unnamed, false, false },
+        { Writer.Unnamed, true, true },
+    };
+
+    public enum Writer
+    {
+        /// <summary>A process that has ended: a crashed write.</summary>
+        Ended,
+
+        /// <summary>A process that is still running: a write under way beside ours.</summary>
+        Running,
+
+        /// <summary>No process in the name, as older versions of the game named their files.</summary>
+        Unnamed,
+    }
+
+    [Theory]
+    [MemberData(nameof(Leftovers))]
+    public void A_good_write_clears_only_temporary_files_whose_writer_has_ended_or_that_are_far_too_old(Writer writer, bool old, bool cleared)
     {
         using var folder = new TempFolder();
+        using var running = Process.Start("sleep", "60");
+        using var ended = Process.Start("true");
+        ended.WaitForExit();
         var target = Path.Combine(folder.Root, "meta.dat");
-        File.WriteAllText(Path.Combine(folder.Root, ".meta.dat.0123abcd.tmp"), "torn");
-        File.WriteAllText(Path.Combine(folder.Root, ".other.dat.0123abcd.tmp"), "someone else's");
+        var leftover = writer switch
+        {
+            Writer.Ended => $".meta.dat.{ended.Id}.0123abcd.tmp",
+            Writer.Running => $".meta.dat.{running.Id}.0123abcd.tmp",
+            _ => ".meta.dat.0123abcd.tmp",
+        };
+        File.WriteAllText(Path.Combine(folder.Root, leftover), "torn");
+        File.WriteAllText(Path.Combine(folder.Root, $".other.dat.{ended.Id}.0123abcd.tmp"), "someone else's");
+        if (old)
+        {
+            File.SetLastWriteTimeUtc(Path.Combine(folder.Root, leftover), DateTime.UtcNow - AtomicFile.LeftoverAge - TimeSpan.FromMinutes(1));
+        }
 
-        AtomicFile.WriteAllText(target, "whole");
+        try
+        {
+            AtomicFile.WriteAllText(target, "whole");
+        }
+        finally
+        {
+            running.Kill();
+        }
 
-        Assert.Equal([".other.dat.0123abcd.tmp", "meta.dat"], folder.FileNames(folder.Root).Order(StringComparer.Ordinal));
+        Assert.Equal(
+            cleared ? [$".other.dat.{ended.Id}.0123abcd.tmp", "meta.dat"] : [leftover, $".other.dat.{ended.Id}.0123abcd.tmp", "meta.dat"],
+            folder.FileNames(folder.Root).Order(StringComparer.Ordinal));
+        Assert.Equal("whole", File.ReadAllText(target));
+    }
+
+    public static TheoryData<string[]> Links => new()
+    {
+        { ["meta.dat -> synced/meta.dat"] },
+        { ["meta.dat -> ../elsewhere/meta.dat"] },
+        { ["meta.dat -> hop.dat", "hop.dat -> synced/meta.dat"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Links))]
+    public void A_target_that_is_a_link_stays_one_and_the_file_at_its_end_gets_the_content(string[] links)
+    {
+        using var folder = new TempFolder();
+        var saves = Directory.CreateDirectory(Path.Combine(folder.Root, "saves")).FullName;
+        Directory.CreateDirectory(Path.Combine(saves, "synced"));
+        Directory.CreateDirectory(Path.Combine(folder.Root, "elsewhere"));
+        var pairs = links.Select(link => link.Split(" -> ")).Select(parts => (Link: Path.Combine(saves, parts[0]), Target: parts[1])).ToArray();
+        foreach (var (link, target) in pairs)
+        {
+            File.CreateSymbolicLink(link, target);
+        }
+
+        var end = Path.GetFullPath(Path.Combine(saves, pairs[^1].Target));
+        File.WriteAllText(end, "old");
+
+        AtomicFile.WriteAllText(Path.Combine(saves, "meta.dat"), "new");
+
+        Assert.Equal("new", File.ReadAllText(end));
+        Assert.All(pairs, pair => Assert.Equal(pair.Target, new FileInfo(pair.Link).LinkTarget));
+        Assert.Empty(Directory.EnumerateFiles(folder.Root, "*.tmp", SearchOption.AllDirectories));
     }
 
     [Fact]
