@@ -24,6 +24,7 @@ public sealed class WindowFixture : IDisposable
         Host.Scenes.LoadScene(name);
         Host.Step(2);
         var capture = Backend.RunFrameAndCapture(Host);
+        Directory.CreateDirectory(ScreenshotFolder);
         capture.SavePng(Path.Combine(ScreenshotFolder, $"{screenshotName}.png"));
         return capture;
     }
