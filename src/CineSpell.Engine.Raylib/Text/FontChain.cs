@@ -43,6 +43,8 @@ internal sealed class FontChain
         return width;
     }
 
+    public bool Has(int codepoint) => _glyphs.ContainsKey(codepoint);
+
     public string? FileFor(int codepoint) => _glyphs.TryGetValue(codepoint, out var glyph) ? glyph.Face.File : null;
 
     public void Unload()

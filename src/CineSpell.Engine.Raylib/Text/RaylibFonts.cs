@@ -9,6 +9,8 @@ namespace CineSpell.Engine.Raylib.Text;
 /// </summary>
 public sealed class RaylibFonts : IFontMetrics, IDisposable
 {
+    private const int UkrainianLetter = 'Ї';
+
     private readonly FontChain _regular;
     private readonly FontChain _bold;
 
@@ -32,6 +34,12 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
             return new RaylibFonts(builtIn, builtIn);
         }
 
+        // Said once, with the way out: a Ukrainian player otherwise sees only stand-ins.
+        if (regular.Missing.Contains(UkrainianLetter) && bold.Missing.Contains(UkrainianLetter))
+        {
+            Log.Always(LogLevel.Warning, "No font found through fontconfig has Cyrillic letters, so Ukrainian cannot be shown; install one that has them, such as Debian's fonts-dejavu-core or fonts-inter.");
+        }
+
         // A weight without any face of its own borrows the other's.
         var regularChain = regular.Faces.Count > 0 ? new FontChain(regular) : null;
         var boldChain = bold.Faces.Count > 0 ? new FontChain(bold) : regularChain!;
@@ -41,6 +49,8 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
     public float MeasureWidth(FontWeight weight, float size, ReadOnlySpan<char> text) => Chain(weight).Measure(text) * size;
 
     public float LineHeight(FontWeight weight, float size) => size;
+
+    public bool CanDraw(char character) => _regular.Has(character) || _bold.Has(character);
 
     /// <summary>The files that draw this weight, the preferred one first; empty when raylib's built-in font stands in.</summary>
     public IReadOnlyList<string> FaceFiles(FontWeight weight) => [.. Chain(weight).Faces.Select(face => face.File).OfType<string>()];

@@ -15,4 +15,6 @@ public sealed class ApproximateFontMetrics : IFontMetrics
     }
 
     public float LineHeight(FontWeight weight, float size) => size * 1.2f;
+
+    public bool CanDraw(char character) => true;
 }

@@ -7,4 +7,7 @@ public interface IFontMetrics
 
     /// <summary>Distance from one line's top to the next line's top.</summary>
     float LineHeight(FontWeight weight, float size);
+
+    /// <summary>True when a face has the character's glyph, so that it is not drawn as a stand-in.</summary>
+    bool CanDraw(char character);
 }

@@ -5,6 +5,7 @@ using CineSpell.Engine.Scenes;
 using CineSpell.Engine.UI;
 using CineSpell.Game.Audio;
 using CineSpell.Game.Content;
+using CineSpell.Game.Localization;
 
 namespace CineSpell.Game.Scenes;
 
@@ -32,6 +33,7 @@ public sealed class LanguagePicker
             dropdown,
             Switching,
             new FlagLoader { assets = services.Assets, languages = languages, switching = Switching },
+            new DrawableLanguages { dropdown = dropdown, languages = languages },
             new GameObject("Flag") { flag }.At(new Vector2(0, 0.5f), new Vector2(44, 32), new Vector2(10, 0)),
             new GameObject("Caption") { caption }.Stretch(new Padding(62, 30, 0, 0)),
             Widgets.Label("Arrow", "▾", 24, Theme.Outline).At(new Vector2(1, 0.5f), new Vector2(30, 30)),

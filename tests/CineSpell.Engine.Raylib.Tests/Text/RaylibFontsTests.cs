@@ -49,5 +49,7 @@ public sealed class RaylibFontsTests(WindowFixture window)
         Assert.Empty(fonts.FaceFiles(FontWeight.Regular));
         Assert.True(fonts.MeasureWidth(FontWeight.Bold, 20, "Hello") > 20);
         Assert.Equal(fonts.MeasureWidth(FontWeight.Bold, 20, "??"), fonts.MeasureWidth(FontWeight.Bold, 20, "Ґє"));
+        Assert.True(fonts.CanDraw('A'));
+        Assert.False(fonts.CanDraw('Ї'));
     }
 }
