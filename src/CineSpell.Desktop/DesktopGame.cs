@@ -4,7 +4,7 @@ using CineSpell.Engine.Hosting;
 using CineSpell.Engine.Raylib;
 using CineSpell.Engine.Skia;
 using CineSpell.Engine.Storage;
-using CineSpell.Game.Audio;
+using CineSpell.Game.Localization;
 using CineSpell.Game.Content;
 using CineSpell.Game.Scenes;
 

@@ -3,7 +3,6 @@ using System.Numerics;
 using CineSpell.Engine.Assets;
 using CineSpell.Engine.Scenes;
 using CineSpell.Engine.UI;
-using CineSpell.Game.Audio;
 using CineSpell.Game.Content;
 using CineSpell.Game.Localization;
 

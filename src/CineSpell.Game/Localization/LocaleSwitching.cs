@@ -5,7 +5,7 @@ using CineSpell.Engine.Scenes;
 using CineSpell.Engine.Storage;
 using CineSpell.Engine.UI;
 
-namespace CineSpell.Game.Audio;
+namespace CineSpell.Game.Localization;
 
 /// <summary>The language picker: selects the locale, shows its flag, and remembers the choice for the next start.</summary>
 public sealed class LocaleSwitching : Component

@@ -3,11 +3,10 @@ using CineSpell.Engine.Localization;
 using CineSpell.Engine.Scenes;
 using CineSpell.Engine.Storage;
 using CineSpell.Engine.UI;
-using CineSpell.Game.Audio;
 using CineSpell.Game.Content;
 using CineSpell.Game.Localization;
 
-namespace CineSpell.Game.Tests.Audio;
+namespace CineSpell.Game.Tests.Localization;
 
 public sealed class LanguageSwitchingTests : IDisposable
 {
