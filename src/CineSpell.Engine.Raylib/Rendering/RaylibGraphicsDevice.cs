@@ -51,7 +51,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         if (_live.Remove(texture))
         {
             UnloadTexture((Texture2D)texture.Native!);
-            texture.IsReleased = true;
+            texture.MarkReleased();
         }
     }
 

@@ -22,7 +22,7 @@ public sealed class NullGraphicsDevice : IGraphicsDevice
     {
         if (!texture.IsReleased)
         {
-            texture.IsReleased = true;
+            texture.MarkReleased();
             LiveTextureCount--;
         }
     }

@@ -9,5 +9,8 @@ public sealed class Texture(int width, int height, object? native = null)
 
     public object? Native { get; } = native;
 
-    public bool IsReleased { get; internal set; }
+    public bool IsReleased { get; private set; }
+
+    /// <summary>Marks the pixels as given back: the device that made the texture calls it once it has freed them.</summary>
+    public void MarkReleased() => IsReleased = true;
 }
