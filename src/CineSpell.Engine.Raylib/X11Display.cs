@@ -57,7 +57,10 @@ internal sealed partial class X11Display : IDisposable
             var handle = XOpenDisplay(displayName);
             for (var retry = 0; handle == IntPtr.Zero && retry < RetryMilliseconds.Length; retry++)
             {
+                // Before the window and the engine exist nothing else runs on this thread to keep waiting for.
+#pragma warning disable RS0030
                 Thread.Sleep(RetryMilliseconds[retry]);
+#pragma warning restore RS0030
                 handle = XOpenDisplay(displayName);
             }
 

@@ -35,16 +35,20 @@ public sealed class HeadlessHost : EngineHost
     /// </summary>
     public void StepUntilDone(Func<bool> condition, TimeSpan timeout)
     {
-        var deadline = DateTime.UtcNow + timeout;
+        var started = TimeProvider.System.GetTimestamp();
         while (!condition())
         {
-            if (DateTime.UtcNow > deadline)
+            if (TimeProvider.System.GetElapsedTime(started) > timeout)
             {
                 throw new TimeoutException($"The condition did not hold within {timeout.TotalSeconds} s.");
             }
 
             Step();
+
+            // Real work on the pool (pictures being drawn) needs real time: this host is for tests, not for the game.
+#pragma warning disable RS0030
             Thread.Sleep(1);
+#pragma warning restore RS0030
         }
     }
 

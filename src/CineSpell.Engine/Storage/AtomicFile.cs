@@ -78,7 +78,7 @@ public static class AtomicFile
     {
         var end = writer.IndexOf('.');
         return (end > 0 && int.TryParse(writer[..end], NumberStyles.None, CultureInfo.InvariantCulture, out var processId) && !IsRunning(processId))
-            || DateTime.UtcNow - File.GetLastWriteTimeUtc(path) > LeftoverAge;
+            || TimeProvider.System.GetUtcNow().UtcDateTime - File.GetLastWriteTimeUtc(path) > LeftoverAge;
     }
 
     private static bool IsRunning(int processId)
