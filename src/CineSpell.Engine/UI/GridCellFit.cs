@@ -20,16 +20,17 @@ public sealed class GridCellFit : Component, ILayoutGroup
 
     public void ArrangeChildren(Rect rect)
     {
-        if (Grid is not { } grid)
+        if (Grid is null)
         {
             return;
         }
 
+        var count = CountPlaced();
         for (var step = 0; step <= Steps; step++)
         {
             var cell = Vector2.Lerp(Largest, Smallest, step / (float)Steps);
-            grid.CellSize = cell;
-            if (HeightAt(rect.Width, cell) <= rect.Height)
+            Grid.CellSize = cell;
+            if (HeightFor(count, rect.Width, cell) <= rect.Height)
             {
                 return;
             }
@@ -37,20 +38,23 @@ public sealed class GridCellFit : Component, ILayoutGroup
     }
 
     /// <summary>The height the grid takes in <paramref name="width"/> with cells of <paramref name="cell"/>, its padding included.</summary>
-    public float HeightAt(float width, Vector2 cell)
-    {
-        if (Grid is not { } grid)
-        {
-            return 0f;
-        }
+    public float HeightAt(float width, Vector2 cell) => Grid is null ? 0f : HeightFor(CountPlaced(), width, cell);
 
+    private int CountPlaced()
+    {
         var count = 0;
         var children = Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            count += grid.TakesCell(children[i].GameObject) ? 1 : 0;
+            count += Grid!.TakesCell(children[i].GameObject) ? 1 : 0;
         }
 
+        return count;
+    }
+
+    private float HeightFor(int count, float width, Vector2 cell)
+    {
+        var grid = Grid!;
         var perRow = Math.Max(1, (int)((width - grid.Padding.Horizontal + grid.Spacing.X) / (cell.X + grid.Spacing.X)));
         var rows = (count + perRow - 1) / perRow;
         return rows == 0 ? grid.Padding.Vertical : (rows * (cell.Y + grid.Spacing.Y)) - grid.Spacing.Y + grid.Padding.Vertical;

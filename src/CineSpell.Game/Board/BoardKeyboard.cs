@@ -103,10 +103,10 @@ public sealed class BoardKeyboard : Component
         return Tap(growing);
     }
 
+    // Only a tile not taken is tapped here: taken after the tap means it placed its letter.
     private static bool Tap(CustomLetterTilesPrefabActions tile)
     {
-        var before = tile.IsTaken;
         tile.SelectThisTile(false);
-        return tile.IsTaken && !before;
+        return tile.IsTaken;
     }
 }

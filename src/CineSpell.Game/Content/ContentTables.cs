@@ -13,4 +13,7 @@ public static class ContentTables
     public const string Alphabets = "Alphabets";
 
     public const string AlphabetKey = "alphabet";
+
+    /// <summary>The interface text that names a category.</summary>
+    public static string CategoryKey(ContentCategory category) => category == ContentCategory.Films ? "levels.category.films" : "levels.category.series";
 }

@@ -57,9 +57,6 @@ public sealed class Coins : Component
     /// <summary>The balance as the counters show it: coins still flying to them come in one by one.</summary>
     public Bindable<uint> ShownBalance { get; } = new(0);
 
-    /// <summary>Coins credited and saved that the counters do not show yet.</summary>
-    public uint NotYetShown => _notYetShown;
-
     internal void AddCoin(SafeUint coinNumber) => Credit(coinNumber, shownLater: false);
 
     /// <summary>Credits and saves the coins at once; the counters show them only as <see cref="ShowArrived"/> reports them.</summary>

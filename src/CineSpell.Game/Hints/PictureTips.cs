@@ -210,7 +210,7 @@ public sealed class PictureTips : Component
             }
 
             // A tile still growing back ignores the call, and one shrinking away is already spent: bring it to rest first.
-            tile.sequence.Complete();
+            tile.FinishAnimation();
             if (tile.GameObject.ActiveSelf)
             {
                 tile.DeactivateAnimation();
@@ -301,7 +301,7 @@ public sealed class PictureTips : Component
         }
 
         var judge = pool.Find(tile => !tile.isAnimationPlaying) ?? pool[0];
-        judge.sequence.Complete();
+        judge.FinishAnimation();
         judge.SelectThisTile(true);
     }
 }

@@ -102,7 +102,7 @@ public sealed class LevelScreen
     public IReadOnlyList<Image> Pictures { get; }
 
     private static LocalizedString CategoryName(LocalizationService localization, ContentCategory category) =>
-        new(localization, ContentTables.Interface, category == ContentCategory.Films ? "levels.category.films" : "levels.category.series");
+        new(localization, ContentTables.Interface, ContentTables.CategoryKey(category));
 
     private static GameObject Cell(int index, List<Image> images, List<SelectedPrefabContentActions> cells)
     {

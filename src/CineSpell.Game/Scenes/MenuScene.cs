@@ -259,7 +259,7 @@ public sealed class MenuScene
 
     private static string LevelName(Engine.Localization.LocalizationService localization, FilmsPicture level)
     {
-        var category = localization.GetLocalizedString(ContentTables.Interface, level.Category == ContentCategory.Films ? "levels.category.films" : "levels.category.series");
+        var category = localization.GetLocalizedString(ContentTables.Interface, ContentTables.CategoryKey(level.Category));
         return $"{category} · {localization.GetLocalizedString(ContentTables.Interface, "levels.level", level.Level)}";
     }
 
