@@ -1,4 +1,5 @@
 using CineSpell.Engine.Async;
+using CineSpell.Engine.Dependencies;
 using CineSpell.Engine.Diagnostics;
 using CineSpell.Engine.Frames;
 using CineSpell.Engine.Input;
@@ -25,6 +26,7 @@ public class EngineHost : IDisposable
         _lastTimestamp = clock.GetTimestamp();
         Random = random ?? new SeededRandom(clock);
         Time = new FrameTime();
+        Dependencies = new DependencyContainer();
         Behaviours = new BehaviourRunner();
         Async = new AsyncScheduler(Time, ReportException);
         Tweens = new TweenRunner();
@@ -48,6 +50,9 @@ public class EngineHost : IDisposable
     public TimeProvider Clock => _clock;
 
     public FrameTime Time { get; }
+
+    /// <summary>What lives for the whole run (content, localization, audio); every scene's container asks here last.</summary>
+    public DependencyContainer Dependencies { get; }
 
     public FrameLoop Loop { get; }
 

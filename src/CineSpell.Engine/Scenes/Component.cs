@@ -1,3 +1,4 @@
+using CineSpell.Engine.Dependencies;
 using CineSpell.Engine.Hosting;
 
 namespace CineSpell.Engine.Scenes;
@@ -13,6 +14,7 @@ public abstract class Component
     private bool _enabled = true;
     private bool _created;
     private bool _enabledCalled;
+    private bool _resolved;
 
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not on an object.");
 
@@ -90,6 +92,11 @@ public abstract class Component
             if (!_created)
             {
                 _created = true;
+                if (!Resolve())
+                {
+                    return;
+                }
+
                 Invoke(Moment.Create);
             }
 
@@ -168,6 +175,33 @@ public abstract class Component
 
     protected virtual void OnApplicationQuit()
     {
+    }
+
+    /// <summary>
+    /// Fills the members the component declares from its scene, once: when the scene has loaded (active or not, so that
+    /// a builder may call into a hidden panel), or when it joins a loaded scene. A component that lacks what it needs is
+    /// reported and stays inert, rather than failing later on a null.
+    /// </summary>
+    /// <returns>False when it lacks something.</returns>
+    internal bool Resolve()
+    {
+        if (_resolved)
+        {
+            return !IsDestroyed;
+        }
+
+        _resolved = true;
+        try
+        {
+            GameObject.Scene!.Dependencies.Inject(this);
+            return true;
+        }
+        catch (MissingDependencyException exception)
+        {
+            IsDestroyed = true;
+            Host.ReportException(exception);
+            return false;
+        }
     }
 
     // A failing component must not take the frame down with it: report and go on.

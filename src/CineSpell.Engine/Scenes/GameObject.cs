@@ -60,6 +60,10 @@ public sealed class GameObject : IEnumerable<GameObject>
         ObjectDisposedException.ThrowIf(IsDestroyed, this);
         component.AttachTo(this);
         _components.Add(component);
+        if (Scene is { IsLoaded: true })
+        {
+            component.Resolve();
+        }
         if (_activeInHierarchy)
         {
             component.OnHierarchyActivation(true);
@@ -261,12 +265,34 @@ public sealed class GameObject : IEnumerable<GameObject>
         }
     }
 
+    /// <summary>Gives every component of the tree what its scene provides, once.</summary>
+    internal void ResolveTree()
+    {
+        foreach (var component in _components.ToArray())
+        {
+            component.Resolve();
+        }
+
+        foreach (var child in Transform.Children.ToArray())
+        {
+            child.GameObject.ResolveTree();
+        }
+    }
+
     private void SetScene(Scene? scene)
     {
         Scene = scene;
         foreach (var child in Transform.Children)
         {
             child.GameObject.SetScene(scene);
+        }
+
+        if (scene is { IsLoaded: true })
+        {
+            foreach (var component in _components.ToArray())
+            {
+                component.Resolve();
+            }
         }
     }
 

@@ -1,3 +1,4 @@
+using CineSpell.Engine.Dependencies;
 using CineSpell.Engine.Hosting;
 
 namespace CineSpell.Engine.Scenes;
@@ -11,7 +12,11 @@ public sealed class Scene
     {
         Name = name;
         Host = host;
+        Dependencies = new DependencyContainer(host.Dependencies);
     }
+
+    /// <summary>Raised once the scene's objects are destroyed: what forwarded onto them lets go here.</summary>
+    public event Action? Unloaded;
 
     public string Name { get; }
 
@@ -20,6 +25,9 @@ public sealed class Scene
     public bool IsLoaded { get; internal set; }
 
     public IReadOnlyList<GameObject> RootObjects => _roots;
+
+    /// <summary>What the scene provides to its components' <see cref="ResolvedAttribute"/> members; fill it while building the scene.</summary>
+    public DependencyContainer Dependencies { get; }
 
     /// <summary>Adds a detached object (and its children) as the last root of this scene.</summary>
     public GameObject Add(GameObject root)
@@ -56,11 +64,17 @@ public sealed class Scene
         }
     }
 
-    /// <summary>Brings every root to life, in order: all creations and activations now, the starts before the next update.</summary>
+    /// <summary>Brings every root to life, in order: every component gets what it declared, then all creations and activations now, the starts before the next update.</summary>
     internal void Awaken()
     {
         IsLoaded = true;
-        foreach (var root in _roots.ToArray())
+        var roots = _roots.ToArray();
+        foreach (var root in roots)
+        {
+            root.ResolveTree();
+        }
+
+        foreach (var root in roots)
         {
             root.RefreshActivation();
         }
@@ -75,5 +89,9 @@ public sealed class Scene
 
         _roots.Clear();
         IsLoaded = false;
+        Dependencies.Clear();
+        var unloaded = Unloaded;
+        Unloaded = null;
+        unloaded?.Invoke();
     }
 }

@@ -1,4 +1,5 @@
 using CineSpell.Engine.Assets;
+using CineSpell.Engine.Dependencies;
 using CineSpell.Engine.Diagnostics;
 using CineSpell.Engine.Rendering;
 using CineSpell.Engine.Scenes;
@@ -13,6 +14,7 @@ public sealed class AddressableSpriteAtlas : Component
     public SpriteAtlas? currentAtlas;
     public AssetHandle<SpriteAtlas>? operationHandleAtlas;
     public int lastLevel = -1;
+    [Resolved]
     public IAssetLoader? assetLoader;
 
     /// <summary>Makes the atlas of <paramref name="currentLevel"/> the current one; completes at once when it already is.</summary>

@@ -1,3 +1,4 @@
+using CineSpell.Engine.Dependencies;
 using CineSpell.Engine.Input;
 using CineSpell.Engine.Scenes;
 using CineSpell.Game.Navigation;
@@ -11,11 +12,11 @@ namespace CineSpell.Game.Board;
 /// </summary>
 public sealed class BoardKeyboard : Component
 {
+    [Resolved]
     public ActiveLetterTilesContainer? activeLetterTilesContainer;
     public GameObject? pool;
 
     /// <summary>The picture window's panel: while anything is on top of it (a hint's confirmation), keys do not reach the board.</summary>
-    public Navigator? navigator;
     public NavigationPanel? panel;
 
     // The slot the typist has reached; the pool's own rule picks where a tile's letter goes.
@@ -57,7 +58,7 @@ public sealed class BoardKeyboard : Component
 
     protected override void OnUpdate()
     {
-        if (navigator is not null && panel is not null && !navigator.IsOnTop(panel))
+        if (panel is { navigator: { } navigator } && !navigator.IsOnTop(panel))
         {
             return;
         }

@@ -1,3 +1,4 @@
+using CineSpell.Engine.Dependencies;
 using CineSpell.Engine.Diagnostics;
 using CineSpell.Engine.Scenes;
 using CineSpell.Engine.UI;
@@ -14,6 +15,7 @@ public sealed class CheckPassedCurrentPicture : Component
     public GameObject? pictureCompliteButton;
     public GameObject? adButton;
     public GameObject? shareTip;
+    [Resolved]
     public StorageData? storageData;
     public bool isCurrentPuctureComplite;
 

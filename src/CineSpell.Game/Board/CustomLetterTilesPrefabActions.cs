@@ -34,6 +34,13 @@ public sealed class CustomLetterTilesPrefabActions : Component
     /// <summary>The row was judged full and wrong.</summary>
     public static event Action? Event_LetterTileSelectedLosted;
 
+    /// <summary>Lets go of every listener: the scene they lived in is gone.</summary>
+    internal static void ClearForwards()
+    {
+        Event_LetterTileSelectedGuessed = null;
+        Event_LetterTileSelectedLosted = null;
+    }
+
     public char OriginChar => originChar;
 
     /// <summary>Its letter is in a slot: the tile is hidden, or still shrinking away.</summary>

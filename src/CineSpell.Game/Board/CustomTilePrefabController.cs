@@ -1,3 +1,4 @@
+using CineSpell.Engine.Dependencies;
 using CineSpell.Engine.Scenes;
 
 namespace CineSpell.Game.Board;
@@ -5,6 +6,7 @@ namespace CineSpell.Game.Board;
 /// <summary>Brings a letter tile back into the pool when the player empties the slot that took its letter.</summary>
 public sealed class CustomTilePrefabController : Component
 {
+    [Resolved]
     public ActiveLetterTilesContainer? activeLetterTilesContainer;
 
     /// <summary>Shows again the first taken, recently used tile of <paramref name="getChar"/>, in placement order; a tile still shrinking counts as taken.</summary>

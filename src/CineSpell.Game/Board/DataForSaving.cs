@@ -1,3 +1,4 @@
+using CineSpell.Engine.Dependencies;
 using CineSpell.Engine.Scenes;
 using CineSpell.Game.Content;
 using CineSpell.Game.Persistence;
@@ -7,6 +8,7 @@ namespace CineSpell.Game.Board;
 /// <summary>Saves the open picture as guessed the moment its title is spelled right; the completion calls it, so that the picture and its coins go in one save.</summary>
 public sealed class DataForSaving : Component
 {
+    [Resolved]
     public StorageData? storageData;
     public ArtisticContentInfo? _artisticContentInfo;
     public readonly HashSet<string> savedComplitedId = [];

@@ -1,3 +1,4 @@
+using CineSpell.Engine.Dependencies;
 using CineSpell.Engine.Pooling;
 using CineSpell.Engine.Scenes;
 
@@ -15,6 +16,7 @@ public sealed class LetterBoxSpawn : Component
     public Prefab? downLetterCellPrefab;
     public GameObject? emptyLetterCellsUIContainer;
     public GameObject? customLetterCellsUIContainer;
+    [Resolved]
     public ActiveLetterTilesContainer? activeLetterTilesContainer;
     public GameObject? upLetterTileObject;
     public GameObject? downLetterTileObject;

@@ -1,3 +1,4 @@
+using CineSpell.Engine.Dependencies;
 using CineSpell.Engine.Diagnostics;
 using CineSpell.Engine.Localization;
 using CineSpell.Engine.Scenes;
@@ -16,6 +17,7 @@ public sealed class LetterCombinationSetup : Component
     public char[] targetChars = [];
     public LocalizedString? localizedAlphabet;
     public LetterBoxSpawn? letterBoxSpawn;
+    [Resolved(CanBeNull = true)]
     public DataForSaving? dataForSaving;
     public CheckPassedCurrentPicture? checkPassedCurrentPicture;
     public PictureTips? pictureTips;

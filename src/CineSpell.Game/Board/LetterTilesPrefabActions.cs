@@ -36,6 +36,9 @@ public sealed class LetterTilesPrefabActions : Component
     /// <summary>The letter a slot held when the player emptied it (code 0 when it held none).</summary>
     public static event Action<char>? Event_EmptyLetterTileCleaned;
 
+    /// <summary>Lets go of every listener: the scene they lived in is gone.</summary>
+    internal static void ClearForwards() => Event_EmptyLetterTileCleaned = null;
+
     public char OriginChar => originChar;
 
     public void SetOriginChar(char symbol)

@@ -1,5 +1,7 @@
+using CineSpell.Engine.Dependencies;
 using CineSpell.Engine.Particles;
 using CineSpell.Engine.Scenes;
+using CineSpell.Game.Content;
 using CineSpell.Game.Economy;
 
 namespace CineSpell.Game.Board;
@@ -17,21 +19,27 @@ public sealed class OnCompliteCurrentPicture : Component
     public GameObject? shareTip;
     public GameObject? nextCompliteButton;
     public GameObject? adButton;
+    [Resolved]
     public ActiveLetterTilesContainer? activeLetterTilesContainer;
+    [Resolved]
     public DataForSaving? dataForSaving;
     public ParticleBurst? uiParticle;
+    [Resolved]
     public CoinFlight? coinFlight;
     public bool isThirdTipUsed;
 
     /// <summary>Coin particles arrived since the last burst.</summary>
     public static int pickUpCount;
 
-    /// <summary>Raised once a completion has been saved and shown.</summary>
-    public event Action? OnPictureCompleted;
+    /// <summary>Raised once a completion has been saved and shown, with the picture guessed.</summary>
+    public event Action<ArtisticContentInfo>? OnPictureCompleted;
+
+    /// <summary>Starts the count again: the scene whose bursts it counted is gone.</summary>
+    internal static void ClearForwards() => pickUpCount = 0;
 
     public void OnCompliteContentWord()
     {
-        Reward();
+        var picture = Reward();
         foreach (var slot in activeLetterTilesContainer!.emptyTileListComparisons)
         {
             slot.isNameGuessed = true;
@@ -48,7 +56,7 @@ public sealed class OnCompliteCurrentPicture : Component
         VictoryObjectAnimation();
         uiParticle?.Play();
         isThirdTipUsed = false;
-        OnPictureCompleted?.Invoke();
+        OnPictureCompleted?.Invoke(picture);
     }
 
     /// <summary>Shows the bonus button (unless the title was opened whole) and then the next button.</summary>
@@ -73,17 +81,19 @@ public sealed class OnCompliteCurrentPicture : Component
 
     // The picture and its coins are one change: they reach the file in one save, or neither does.
     // A title opened whole by the hint pays nothing, so only the picture is saved.
-    private void Reward()
+    private ArtisticContentInfo Reward()
     {
-        var saver = dataForSaving ?? throw new InvalidOperationException($"The OnCompliteCurrentPicture on '{GameObject.Name}' has no DataForSaving.");
-        if (isThirdTipUsed || coinFlight is null)
+        var saver = dataForSaving!;
+        var picture = saver._artisticContentInfo ?? throw new InvalidOperationException("A title was spelled with no picture open.");
+        if (isThirdTipUsed)
         {
             saver.OnCompliteContentWord();
-            return;
+            return picture;
         }
 
         saver.MarkGuessed();
         pickUpCount = 0;
-        coinFlight.Pay(CoinsPerPicture);
+        coinFlight!.Pay(CoinsPerPicture);
+        return picture;
     }
 }

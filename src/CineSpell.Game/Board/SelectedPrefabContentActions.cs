@@ -1,3 +1,4 @@
+using CineSpell.Engine.Dependencies;
 using CineSpell.Engine.Diagnostics;
 using CineSpell.Engine.Mathematics;
 using CineSpell.Engine.Scenes;
@@ -17,9 +18,13 @@ public sealed class SelectedPrefabContentActions : Component
     public UIOutline? uIOutline;
     public GameObject? canvasLevelsObject;
     public Color defaultColor = Color.White;
+    [Resolved]
     public AddressableSpriteAtlas? addressableSpriteLoad;
 
     public static event Action<ArtisticContentInfo>? Event_OpeningContentWindow;
+
+    /// <summary>Lets go of every listener: the scene they lived in is gone.</summary>
+    internal static void ClearForwards() => Event_OpeningContentWindow = null;
 
     public ArtisticContentInfo? _ArtisticContentInfo => _artisticContentInfo;
 

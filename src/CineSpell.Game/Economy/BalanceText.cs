@@ -1,3 +1,4 @@
+using CineSpell.Engine.Dependencies;
 using System.Globalization;
 using CineSpell.Engine.Scenes;
 using CineSpell.Engine.UI;
@@ -7,6 +8,7 @@ namespace CineSpell.Game.Economy;
 /// <summary>A text that shows the wallet's balance as the counters show it, and follows it while shown.</summary>
 public sealed class BalanceText : Component
 {
+    [Resolved]
     public Coins? wallet;
     /// <summary>The text to fill; the object's own text when not set.</summary>
     public Text? text;

@@ -1,3 +1,4 @@
+using CineSpell.Engine.Dependencies;
 using CineSpell.Engine.Particles;
 using CineSpell.Engine.Scenes;
 using CineSpell.Engine.UI;
@@ -11,6 +12,7 @@ namespace CineSpell.Game.Economy;
 /// </summary>
 public sealed class CoinFlight : Component
 {
+    [Resolved]
     public Coins? wallet;
     public ParticleBurst? particles;
 

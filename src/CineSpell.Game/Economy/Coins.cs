@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using CineSpell.Engine.Scenes;
 using CineSpell.Engine.Binding;
+using CineSpell.Engine.Dependencies;
 using CineSpell.Game.Persistence;
 
 namespace CineSpell.Game.Economy;
@@ -33,6 +34,14 @@ public sealed class Coins : Component
     /// <summary>Debits the wallet that started last, when its balance covers the amount.</summary>
     public static OnAddCoinDelegateEvent? onRemoveCoinDelegate;
 
+    /// <summary>Forgets the wallet the entry points led to: the scene it lived in is gone.</summary>
+    internal static void ClearForwards()
+    {
+        onAddCoinDelegate = null;
+        onRemoveCoinDelegate = null;
+    }
+
+    [Resolved]
     public StorageData? storageData;
 
     /// <summary>The blob the wallet last wrote into the record.</summary>

@@ -1,3 +1,4 @@
+using CineSpell.Engine.Dependencies;
 using CineSpell.Engine.Scenes;
 using CineSpell.Engine.Tweening;
 using CineSpell.Game.Board;
@@ -21,7 +22,9 @@ public sealed class PictureTips : Component
     /// <summary>How many letters the random hint opens at most.</summary>
     public const int RandomLetterCount = 3;
 
+    [Resolved]
     public Coins? coins;
+    [Resolved]
     public ActiveLetterTilesContainer? activeLetterTilesContainer;
     public SaveUsedTips? saveUsedTips;
     public OnCompliteCurrentPicture? onCompliteCurrentPicture;

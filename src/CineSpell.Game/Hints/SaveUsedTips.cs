@@ -1,3 +1,4 @@
+using CineSpell.Engine.Dependencies;
 using CineSpell.Engine.Scenes;
 using CineSpell.Game.Persistence;
 
@@ -9,6 +10,7 @@ namespace CineSpell.Game.Hints;
 /// </summary>
 public sealed class SaveUsedTips : Component
 {
+    [Resolved]
     public StorageData? storageData;
 
     private Dictionary<string, HashSet<int>> letterOpenByTipsDict = [];

@@ -1,4 +1,5 @@
 using CineSpell.Engine.Async;
+using CineSpell.Engine.Dependencies;
 using CineSpell.Engine.Localization;
 using CineSpell.Engine.Rendering;
 using CineSpell.Engine.Scenes;
@@ -16,6 +17,7 @@ public sealed class LocaleSwitching : Component
     public IReadOnlyList<Sprite?> flagsSprite = [];
     public Image? flagImage;
     public int currentIndex;
+    [Resolved]
     public LocalizationService? localization;
     public IPreferenceStore? preferences;
 

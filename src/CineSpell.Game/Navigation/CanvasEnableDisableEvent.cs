@@ -17,6 +17,13 @@ public sealed class CanvasEnableDisableEvent : Component
 
     public static event Action<int>? Event_OnCnavasDisable;
 
+    /// <summary>Lets go of every listener: the scene they lived in is gone.</summary>
+    internal static void ClearForwards()
+    {
+        Event_OnCnavasEnable = null;
+        Event_OnCnavasDisable = null;
+    }
+
     protected override void OnEnable() => Event_OnCnavasEnable?.Invoke(serialNumber);
 
     protected override void OnDisable() => Event_OnCnavasDisable?.Invoke(serialNumber);

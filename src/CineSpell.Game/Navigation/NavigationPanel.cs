@@ -1,3 +1,4 @@
+using CineSpell.Engine.Dependencies;
 using CineSpell.Engine.Scenes;
 
 namespace CineSpell.Game.Navigation;
@@ -8,6 +9,7 @@ namespace CineSpell.Game.Navigation;
 /// </summary>
 public sealed class NavigationPanel : Component
 {
+    [Resolved]
     public Navigator? navigator;
     public bool isPopup;
 

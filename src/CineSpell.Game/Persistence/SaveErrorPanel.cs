@@ -1,3 +1,4 @@
+using CineSpell.Engine.Dependencies;
 using CineSpell.Engine.Diagnostics;
 using CineSpell.Engine.Localization;
 using CineSpell.Engine.Scenes;
@@ -13,6 +14,7 @@ namespace CineSpell.Game.Persistence;
 /// </summary>
 public sealed class SaveErrorPanel : Component
 {
+    [Resolved]
     public StorageData? storageData;
 
     public UniqueGameID? uniqueGameID;
@@ -20,6 +22,7 @@ public sealed class SaveErrorPanel : Component
     /// <summary>The text filled with what happened and what the choices do.</summary>
     public Text? message;
 
+    [Resolved]
     public LocalizationService? localization;
 
     private string? _keptCopy;

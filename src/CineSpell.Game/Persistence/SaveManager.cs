@@ -1,140 +1,35 @@
-using CineSpell.Engine.Diagnostics;
 using CineSpell.Engine.Storage;
 
 namespace CineSpell.Game.Persistence;
 
 /// <summary>
-/// Saves and loads the whole record at once. A save replaces "meta.dat" atomically, so a crash leaves the old record
-/// or the new one. While a save file that could not be adopted is waiting for the player's choice, saves are held:
-/// the session's changes stay in memory and the file stays as it is. A save the disk refuses is told through
-/// <see cref="SavingChanged"/> and tried again with the next change.
+/// The game's one way to save and load the whole record, as the board, the wallet and the hints call it: it forwards
+/// to the run's <see cref="SaveStore"/>, which <see cref="UseFolders"/> sets up.
 /// </summary>
 public static class SaveManager
 {
     public const string FileName = "meta.dat";
 
-    private static AppPaths? folders;
-    private static string? holdReason;
-    private static bool holdTold;
-    private static Func<bool>? pendingBinding;
+    private static SaveStore? store;
 
-    /// <summary>Raised when saves start to fail, fail for another reason, or work again; <see cref="Failure"/> says which.</summary>
-    public static event Action? SavingChanged;
+    /// <summary>The store of this run; the XDG folders unless <see cref="UseFolders"/> chose others.</summary>
+    public static SaveStore Store => store ??= new SaveStore(AppPaths.FromEnvironment());
 
-    /// <summary>Why the last save did not reach the disk; null while saves work.</summary>
-    public static SaveFailure? Failure { get; private set; }
+    /// <inheritdoc cref="SaveStore.Failure"/>
+    public static SaveFailure? Failure => Store.Failure;
 
-    /// <summary>"meta.dat" in the data folder; the XDG folders unless <see cref="UseFolders"/> chose others.</summary>
-    public static string path => Path.Combine((folders ??= AppPaths.FromEnvironment()).DataFolder, FileName);
+    /// <inheritdoc cref="SaveStore.path"/>
+    public static string path => Store.path;
 
-    /// <summary>True while saves are held for the player's choice on the error panel.</summary>
-    public static bool IsHeld => holdReason is not null;
+    /// <inheritdoc cref="SaveStore.IsHeld"/>
+    public static bool IsHeld => Store.IsHeld;
 
-    /// <summary>Keeps the save file in these folders (the program's <c>--data-dir</c>, tests), with no save held.</summary>
-    public static void UseFolders(AppPaths paths)
-    {
-        folders = paths;
-        pendingBinding = null;
-        Failure = null;
-        Resume();
-    }
+    /// <summary>Keeps the save file in these folders (the program's <c>--data-dir</c>, tests) with a fresh store: no save held, no failure.</summary>
+    public static SaveStore UseFolders(AppPaths paths) => store = new SaveStore(paths);
 
-    /// <summary>Writes <paramref name="data"/> over the save file; a failure leaves the old file whole and is told through <see cref="SavingChanged"/>.</summary>
-    /// <returns>True when the record reached the disk.</returns>
-    public static bool Save(SaveData data)
-    {
-        if (holdReason is not null)
-        {
-            if (!holdTold)
-            {
-                holdTold = true;
-                Log.Always(LogLevel.Warning, $"Progress is not saved while {holdReason}; it is kept in memory until the player chooses.");
-            }
+    /// <inheritdoc cref="SaveStore.Save"/>
+    public static bool Save(SaveData data) => Store.Save(data);
 
-            return false;
-        }
-
-        try
-        {
-            AtomicFile.Write(path, stream => SaveFileWriter.Write(data, stream));
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            Fail(SaveFailure.From(exception));
-            return false;
-        }
-
-        // A first start's identity is stored only once its save is on the disk, and a save whose identity could not be
-        // stored is taken back: either would make the next start call the progress lost or foreign.
-        if (pendingBinding is { } bind && !bind())
-        {
-            TakeBack();
-            Fail(new SaveFailure(SaveFailureKind.IdentityNotStored, "the installation identifier could not be written to the preferences"));
-            return false;
-        }
-
-        pendingBinding = null;
-        if (Failure is not null)
-        {
-            Failure = null;
-            Log.Always(LogLevel.Information, $"Saving to '{path}' works again.");
-            SavingChanged?.Invoke();
-        }
-
-        Log.Info("Saving" + data);
-        return true;
-    }
-
-    /// <summary>Has <paramref name="bind"/> store the installation's identity right after the next save that reaches the disk.</summary>
-    /// <param name="bind">Stores the identity; false when it could not be kept.</param>
-    internal static void BindWithNextSave(Func<bool> bind) => pendingBinding = bind;
-
-    /// <returns>The record in the save file; null, with an error logged, when there is no file or <paramref name="isLoad"/> is false.</returns>
-    /// <exception cref="SaveFileException">The file exists but is not a whole save of this game.</exception>
-    public static SaveData? Load(bool isLoad)
-    {
-        var file = path;
-        if (isLoad && Path.Exists(file))
-        {
-            return SaveFileReader.Read(file);
-        }
-
-        Log.Error("There is no save data!");
-        return null;
-    }
-
-    /// <param name="reason">Why, as the end of "progress is not saved while …".</param>
-    internal static void Hold(string reason)
-    {
-        holdReason = reason;
-        holdTold = false;
-    }
-
-    internal static void Resume() => holdReason = null;
-
-    private static void Fail(SaveFailure failure)
-    {
-        // The same trouble again is not news; its details (a temporary file's name) may differ.
-        var known = failure.Kind == Failure?.Kind;
-        Failure = failure;
-        if (known)
-        {
-            return;
-        }
-
-        Log.Always(LogLevel.Error, $"Progress could not be saved to '{path}' ({failure.Kind}: {failure.Detail}); it is kept in memory and saved with the next change that can be.");
-        SavingChanged?.Invoke();
-    }
-
-    private static void TakeBack()
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            Log.Always(LogLevel.Error, $"The save '{path}' could not be taken back ({exception.Message}); the next start will ask what to do with it.");
-        }
-    }
+    /// <inheritdoc cref="SaveStore.Load"/>
+    public static SaveData? Load(bool isLoad) => Store.Load(isLoad);
 }

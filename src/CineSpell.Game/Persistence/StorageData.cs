@@ -98,7 +98,7 @@ public sealed class StorageData : Component
     internal void Adopt()
     {
         saveData = _saveData ?? throw new InvalidOperationException("No record was loaded to adopt.");
-        SaveManager.Resume();
+        SaveManager.Store.Resume();
     }
 
     /// <summary>Holds saves, keeps a copy of a damaged file, and shows the error panel.</summary>
@@ -113,7 +113,7 @@ public sealed class StorageData : Component
             InstallationState.ForeignFile => $"the save file '{file}' belongs to another installation",
             _ => $"the save file '{file}' cannot be read",
         };
-        SaveManager.Hold(reason);
+        SaveManager.Store.Hold(reason);
         var details = string.Join(' ', new[] { problem, copy is null ? null : $"A copy is kept as '{copy}'." }.OfType<string>());
         Log.Always(LogLevel.Warning, $"The saved progress is not adopted: {reason}. {details}".TrimEnd());
         if (errorPanel?.GetComponent<SaveErrorPanel>() is { } panel)

@@ -1,3 +1,4 @@
+using CineSpell.Engine.Dependencies;
 using CineSpell.Engine.Diagnostics;
 using CineSpell.Engine.Scenes;
 using CineSpell.Engine.Storage;
@@ -20,6 +21,7 @@ public sealed class UniqueGameID : Component
     private const bool IsDebugBuild = false;
 #endif
 
+    [Resolved]
     public StorageData? storageData;
 
     public UniqueKeyVector? uniqueKeyVector;
@@ -46,9 +48,9 @@ public sealed class UniqueGameID : Component
         (uniqueKeyVector ?? throw new InvalidOperationException($"The UniqueGameID on '{GameObject.Name}' has no UniqueKeyVector.")).GenerateIVKey(storage);
 
         // The live record is now the installation's own: nothing is left to keep from being overwritten.
-        SaveManager.Resume();
+        SaveManager.Store.Resume();
         var preferences = storage.ObscuredPreferences;
-        SaveManager.BindWithNextSave(() =>
+        SaveManager.Store.BindWithNextSave(() =>
         {
             preferences.Set(IMID, code);
             return !preferences.HasUnsavedChanges;

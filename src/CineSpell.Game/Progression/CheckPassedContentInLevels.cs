@@ -1,3 +1,4 @@
+using CineSpell.Engine.Dependencies;
 using CineSpell.Engine.Mathematics;
 using CineSpell.Engine.Scenes;
 using CineSpell.Game.Board;
@@ -10,6 +11,7 @@ namespace CineSpell.Game.Progression;
 /// <summary>Marks the grid's cells of guessed pictures and reports how many of the level's pictures are guessed.</summary>
 public sealed class CheckPassedContentInLevels : Component
 {
+    [Resolved]
     public StorageData? storageData;
     public IReadOnlyList<SelectedPrefabContentActions> selectedPrefabContentActions = [];
     public Color guessedColor = Color.White;

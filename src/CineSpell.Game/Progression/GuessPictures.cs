@@ -1,3 +1,4 @@
+using CineSpell.Engine.Dependencies;
 using CineSpell.Engine.Scenes;
 using CineSpell.Engine.UI;
 using CineSpell.Game.Content;
@@ -8,7 +9,9 @@ namespace CineSpell.Game.Progression;
 /// <summary>Shows the game's guessed pictures over all its pictures.</summary>
 public sealed class GuessPictures : Component
 {
+    [Resolved]
     public StorageData? storageData;
+    [Resolved]
     public FilmContainer? filmContainer;
     public Text? statsText;
     public int allContentCount;

@@ -1,3 +1,4 @@
+using CineSpell.Engine.Dependencies;
 using CineSpell.Engine.Scenes;
 using CineSpell.Engine.UI;
 using CineSpell.Game.Content;
@@ -8,7 +9,9 @@ namespace CineSpell.Game.Progression;
 /// <summary>Shows each level's guessed pictures, percentage and fill bar; level i uses element i + 1 of each array.</summary>
 public sealed class LevelCompliteStats : Component
 {
+    [Resolved]
     public StorageData? storageData;
+    [Resolved]
     public FilmContainer? filmContainer;
     public IReadOnlyList<Text?> statsText = [];
     public IReadOnlyList<Text?> persentStatisticText = [];

@@ -1,4 +1,5 @@
 using CineSpell.Engine.Async;
+using CineSpell.Engine.Dependencies;
 using CineSpell.Engine.Diagnostics;
 using CineSpell.Engine.Scenes;
 using CineSpell.Engine.UI;
@@ -15,6 +16,7 @@ namespace CineSpell.Game.Progression;
 public sealed class OpenLevelsLogic : Component
 {
     public DynamicLocaleText? dynamicLocalText;
+    [Resolved]
     public FilmContainer? filmContainer;
     public IReadOnlyList<Image> filmImage = [];
     public IReadOnlyList<SelectedPrefabContentActions> selectedPrefabContentActions = [];
@@ -23,6 +25,7 @@ public sealed class OpenLevelsLogic : Component
     /// <summary>The level screen, shown once its grid is filled.</summary>
     public GameObject? levelScreenObject;
     public CheckPassedContentInLevels? checkPassedContentInLevels;
+    [Resolved]
     public AddressableSpriteAtlas? addressableSpriteLoad;
 
     private int _latestRequest;

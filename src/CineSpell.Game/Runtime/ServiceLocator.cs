@@ -1,18 +1,17 @@
+using CineSpell.Engine.Dependencies;
 using CineSpell.Engine.Diagnostics;
 
 namespace CineSpell.Game.Runtime;
 
-/// <summary>One service per type, keyed by the type it was registered as.</summary>
-public sealed class ServiceLocator : IServiceLocator
+/// <summary>The registry of services by type, opening onto what a scene provides.</summary>
+public sealed class ServiceLocator(DependencyContainer provided) : IServiceLocator
 {
-    private readonly Dictionary<Type, object> services = [];
-
     public T? GetService<T>()
         where T : class
     {
-        if (services.TryGetValue(typeof(T), out var service))
+        if (provided.TryGet<T>(out var service))
         {
-            return (T)service;
+            return service;
         }
 
         Log.Error($"Service of type {typeof(T).Name} is not registered.");
@@ -22,11 +21,11 @@ public sealed class ServiceLocator : IServiceLocator
     public void RegisterService<T>(T service)
         where T : class
     {
-        if (services.ContainsKey(typeof(T)))
+        if (provided.TryGet<T>(out _))
         {
             Log.Warning($"Service of type {typeof(T).Name} is already registered. Overwriting the existing service.");
         }
 
-        services[typeof(T)] = service;
+        provided.Cache(service);
     }
 }

@@ -1,18 +1,16 @@
 using CineSpell.Engine.Scenes;
-using CineSpell.Game.Board;
 
 namespace CineSpell.Game.Runtime;
 
-/// <summary>Publishes the board's tile lists to the tiles, which are built at run time and carry no references.</summary>
+/// <summary>Opens the scene's services to the tiles, which are built at run time and handed nothing; the registry closes with the scene.</summary>
 public sealed class ServiceLocatorEntry : Component
 {
     public static IServiceLocator? services;
 
-    public ActiveLetterTilesContainer? activeLetterTilesContainer;
-
-    protected override void OnStart()
+    protected override void OnCreate()
     {
-        services = new ServiceLocator();
-        services.RegisterService(activeLetterTilesContainer!);
+        var scene = GameObject.Scene!;
+        services = new ServiceLocator(scene.Dependencies);
+        scene.Unloaded += () => services = null;
     }
 }

@@ -11,7 +11,12 @@ public static class CineSpellGame
 
     public static void Register(EngineHost host, GameServices services)
     {
-        SaveManager.UseFolders(services.Paths);
+        // What lives for the whole run; each scene adds its own.
+        host.Dependencies.Cache(SaveManager.UseFolders(services.Paths));
+        host.Dependencies.Cache(services);
+        host.Dependencies.Cache(services.Content);
+        host.Dependencies.Cache(services.Content.Localization);
+        host.Dependencies.Cache(services.Assets);
         host.Scenes.Register(MenuName, scene => _ = new MenuScene(scene, services));
         host.Scenes.Register(GalleryScene.Name, GalleryScene.Build);
     }

@@ -5,19 +5,19 @@ using CineSpell.Game.Economy;
 
 namespace CineSpell.Game.Scenes;
 
-/// <summary>The coin balance on a screen: a coin beside the number, on a rounded badge, following the wallet.</summary>
+/// <summary>The coin balance on a screen: a coin beside the number, on a rounded badge, following the scene's wallet.</summary>
 public sealed class CoinCounter
 {
     public static readonly Vector2 Size = new(132, 56);
 
-    public CoinCounter(Coins wallet)
+    public CoinCounter()
     {
         Text = new Text { FontSize = 28, Color = Theme.Light, Alignment = TextAlignment.MiddleCenter, BestFit = true, MinSize = 14, MaxSize = 28 };
         Root = new GameObject("Coin counter")
         {
             new Image { Color = Theme.Deep, CornerRadius = Size.Y / 2 },
             Coin(40).At(new Vector2(0, 0.5f), new Vector2(40), new Vector2(8, 0)),
-            new GameObject("Balance") { Text, new BalanceText { wallet = wallet, text = Text } }.Stretch(new Padding(52, 16, 6, 6)),
+            new GameObject("Balance") { Text, new BalanceText { text = Text } }.Stretch(new Padding(52, 16, 6, 6)),
         };
     }
 

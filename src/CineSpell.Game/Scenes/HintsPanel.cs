@@ -29,10 +29,10 @@ public sealed class HintsPanel
         ("hints.open_all", PictureTips.WinPrice),
     ];
 
-    public HintsPanel(LocalizationService localization, ActiveLetterTilesContainer tiles, Coins coins, SaveUsedTips store)
+    public HintsPanel(LocalizationService localization, SaveUsedTips store)
     {
         Store = store;
-        Tips = new PictureTips { coins = coins, activeLetterTilesContainer = tiles, saveUsedTips = store };
+        Tips = new PictureTips { saveUsedTips = store };
         var title = new Text { FontSize = 30, Color = Theme.Outline, BestFit = true, MinSize = 18, MaxSize = 30 };
         var description = new Text { FontSize = 22, Color = Theme.Outline, Wrap = true, BestFit = true, MinSize = 14, MaxSize = 22 };
         var price = new Text { FontSize = 30, Color = Theme.Outline, Alignment = TextAlignment.MiddleLeft };

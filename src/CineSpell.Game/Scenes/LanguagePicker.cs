@@ -1,6 +1,7 @@
 using CineSpell.Engine.Async;
 using System.Numerics;
 using CineSpell.Engine.Assets;
+using CineSpell.Engine.Dependencies;
 using CineSpell.Engine.Scenes;
 using CineSpell.Engine.UI;
 using CineSpell.Game.Content;
@@ -23,7 +24,6 @@ public sealed class LanguagePicker
         {
             dropdown = dropdown,
             flagImage = flag,
-            localization = services.Content.Localization,
             preferences = services.Preferences,
         };
         Root = new GameObject("Language")
@@ -31,7 +31,7 @@ public sealed class LanguagePicker
             new Image { Color = Theme.Light, CornerRadius = Theme.TileRadius },
             dropdown,
             Switching,
-            new FlagLoader { assets = services.Assets, languages = languages, switching = Switching },
+            new FlagLoader { languages = languages, switching = Switching },
             new DrawableLanguages { dropdown = dropdown, languages = languages },
             new GameObject("Flag") { flag }.At(new Vector2(0, 0.5f), new Vector2(44, 32), new Vector2(10, 0)),
             new GameObject("Caption") { caption }.Stretch(new Padding(62, 30, 0, 0)),
@@ -46,7 +46,8 @@ public sealed class LanguagePicker
     /// <summary>Loads the flags' atlas and hands each flag to the picker and its options.</summary>
     private sealed class FlagLoader : Component
     {
-        public IAssetLoader? assets;
+        [Resolved]
+        public IAssetLoader? Assets { get; set; }
         public IReadOnlyList<Language> languages = [];
         public LocaleSwitching? switching;
 
@@ -58,7 +59,7 @@ public sealed class LanguagePicker
 
         private async Task LoadAsync()
         {
-            _handle = assets!.LoadSpriteAtlas(GameContent.FlagsAtlas);
+            _handle = Assets!.LoadSpriteAtlas(GameContent.FlagsAtlas);
             await _handle.Task;
             if (_handle.Result is not { } atlas || IsDestroyed)
             {

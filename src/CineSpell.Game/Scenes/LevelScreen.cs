@@ -23,7 +23,7 @@ public sealed class LevelScreen
     private const float GuessedWidth = 5f;
     private const float BadgeSize = 30f;
 
-    public LevelScreen(LocalizationService localization, FilmContainer films, StorageData storage, AddressableSpriteAtlas atlas, GameObject levelsScreen, Action back)
+    public LevelScreen(LocalizationService localization, FilmContainer films, GameObject levelsScreen, Action back)
     {
         var images = new List<Image>();
         var cells = new List<SelectedPrefabContentActions>();
@@ -48,17 +48,15 @@ public sealed class LevelScreen
         var category = new LocalizedText { Source = CategoryName(localization, ContentCategory.Films) };
         var bar = new Image { Color = Theme.Grass, CornerRadius = 6, Type = ImageType.Filled, FillMethod = FillMethod.Horizontal, FillAmount = 0 };
         LevelStats = new LevelGuessedData { LevelstatsText = progress, persentStatisticImage = bar };
-        Review = new CheckPassedContentInLevels { storageData = storage, selectedPrefabContentActions = cells, guessedColor = Theme.Grass, levelGuessedData = LevelStats };
+        Review = new CheckPassedContentInLevels { selectedPrefabContentActions = cells, guessedColor = Theme.Grass, levelGuessedData = LevelStats };
         Title = new DynamicLocaleText { _localizedString = new LocalizedString(localization, ContentTables.Interface, "level.title"), dynamicText = title };
         Opening = new OpenLevelsLogic
         {
             dynamicLocalText = Title,
-            filmContainer = films,
             filmImage = images,
             selectedPrefabContentActions = cells,
             canvasLevelsObject = levelsScreen,
             checkPassedContentInLevels = Review,
-            addressableSpriteLoad = atlas,
         };
 
         // The header names the category too: films and series both have a level 1.

@@ -18,7 +18,7 @@ public sealed class LevelsScreen
     // The bar ends where the percentage begins, below the count, so that neither covers the other.
     private static readonly Padding BarInsets = new(20, 20 + PercentWidth + 8, CardHeight - 30, 16);
 
-    public LevelsScreen(GameServices services, FilmContainer films, StorageData storage, Action<int> openLevel)
+    public LevelsScreen(GameServices services, FilmContainer films, Action<int> openLevel)
     {
         var localization = services.Content.Localization;
         var levels = films.filmsPicture;
@@ -43,8 +43,8 @@ public sealed class LevelsScreen
         }
 
         lists[ContentCategory.Series].Deactivate();
-        Stats = new LevelCompliteStats { storageData = storage, filmContainer = films, statsText = counts, persentStatisticText = percents, persentStatisticImage = bars };
-        Overall = new GuessPictures { storageData = storage, filmContainer = films };
+        Stats = new LevelCompliteStats { statsText = counts, persentStatisticText = percents, persentStatisticImage = bars };
+        Overall = new GuessPictures();
         var tabs = new ToggleGroup();
         var noticeText = new Text { FontSize = 24, Color = Theme.Light, Wrap = true, BestFit = true, MinSize = 14, MaxSize = 24 };
         Notice = new Notice { text = noticeText };

@@ -24,45 +24,44 @@ public sealed class MenuScene
     {
         var content = services.Content;
         var localization = content.Localization;
-        Films = new FilmContainer { filmsPicture = content.Levels };
-        Storage = new StorageData { obscuredPreferences = services.ObscuredPreferences };
-        var identity = new UniqueGameID { storageData = Storage, uniqueKeyVector = new UniqueKeyVector() };
-        Tiles = new ActiveLetterTilesContainer();
-        Atlas = new AddressableSpriteAtlas { atlasAdresses = content.LevelNames, assetLoader = services.Assets };
-
-        Navigator = new Navigator();
+        var provided = scene.Dependencies;
+        Films = provided.Cache(new FilmContainer { filmsPicture = content.Levels });
+        Storage = provided.Cache(new StorageData { obscuredPreferences = services.ObscuredPreferences });
+        var identity = new UniqueGameID { uniqueKeyVector = new UniqueKeyVector() };
+        Tiles = provided.Cache(new ActiveLetterTilesContainer());
+        Atlas = provided.Cache(new AddressableSpriteAtlas { atlasAdresses = content.LevelNames });
+        Navigator = provided.Cache(new Navigator());
+        Wallet = provided.Cache(new Coins());
         ExitWindow = Popup("Exit window", ExitCard(localization, () => HardCancel!.ExitGame(), () => ExitWindow!.Deactivate()));
         HardCancel = new HardCancelControl { popupExitWindow = [ExitWindow] };
-        var errorPanel = new SaveErrorPanel { storageData = Storage, uniqueGameID = identity, localization = localization };
+        var errorPanel = new SaveErrorPanel { uniqueGameID = identity };
 
         // The panel waits for the player's choice: back does not close it.
         ErrorWindow = Popup("Error window", ErrorCard(localization, errorPanel), onBack: () => { });
         ErrorWindow.Add(errorPanel);
         Storage.errorPanel = ErrorWindow;
 
-        Levels = new LevelsScreen(services, Films, Storage, OpenLevel);
+        Levels = new LevelsScreen(services, Films, OpenLevel);
         Levels.Root.Add(HardCancel);
-        Levels.Root.Add(new NavigationPanel { navigator = Navigator, onBack = HardCancel.OnCancel });
-        Level = new LevelScreen(localization, Films, Storage, Atlas, Levels.Root, BackToLevels);
-        Level.Root.Add(new NavigationPanel { navigator = Navigator, onBack = BackToLevels });
+        Levels.Root.Add(new NavigationPanel { onBack = HardCancel.OnCancel });
+        Level = new LevelScreen(localization, Films, Levels.Root, BackToLevels);
+        Level.Root.Add(new NavigationPanel { onBack = BackToLevels });
 
         // A level still loading is what Escape gives up first: one press does one thing.
         HardCancel.cancelPending = Level.Opening.CancelOpening;
         Level.Opening.OpeningFailed += (level, _) => Levels.Notice.Show(
             localization.GetLocalizedString(ContentTables.Interface, "levels.load_failed", LevelName(localization, Films.filmsPicture[level])));
-        Window = new PictureWindow(localization, Tiles, LeavePicture);
-        var windowPanel = new NavigationPanel { navigator = Navigator, onBack = LeavePicture };
+        Window = new PictureWindow(localization, LeavePicture);
+        var windowPanel = new NavigationPanel { onBack = LeavePicture };
         Window.Root.Add(windowPanel);
-        Window.Keyboard.navigator = Navigator;
         Window.Keyboard.panel = windowPanel;
-        Wallet = new Coins { storageData = Storage };
-        LevelCoins = new CoinCounter(Wallet);
-        WindowCoins = new CoinCounter(Wallet);
+        LevelCoins = new CoinCounter();
+        WindowCoins = new CoinCounter();
         Level.Root.Add(LevelCoins.TopRight());
         Window.Root.Add(WindowCoins.TopRight());
-        Hints = new HintsPanel(localization, Tiles, Wallet, new SaveUsedTips { storageData = Storage });
+        Hints = new HintsPanel(localization, new SaveUsedTips());
         Hints.AddTo(Window);
-        Hints.Window.Add(new NavigationPanel { navigator = Navigator, isPopup = true, onBack = Hints.Confirm.Close });
+        Hints.Window.Add(new NavigationPanel { isPopup = true, onBack = Hints.Confirm.Close });
         Next = Widgets.TextButton("Next", "", Theme.Grass, Theme.Light, NextPicture).Localized(localization, "picture.next").At(new Vector2(0.5f, 0), new Vector2(240, 64), new Vector2(0, 60));
         Next.Deactivate();
         LevelDone = new GameObject("Level complete")
@@ -71,18 +70,15 @@ public sealed class MenuScene
             Widgets.TextButton("Levels", "", Theme.Grass, Theme.Light, LeaveLevel).Localized(localization, "picture.to_levels").At(new Vector2(0.5f, 0), new Vector2(240, 64), new Vector2(0, 60)),
         }.Stretch();
         LevelDone.Deactivate();
-        var saver = new DataForSaving { storageData = Storage };
+        var saver = provided.Cache(new DataForSaving());
         var coinParticles = new ParticleBurst { Target = WindowCoins.Root.Transform, Size = 30, CornerRadius = 15, Lifetime = 0.8f, Stagger = 0.045f, Speed = 500, Colors = [Theme.Sand] };
-        Flight = new CoinFlight { wallet = Wallet, particles = coinParticles };
+        Flight = provided.Cache(new CoinFlight { particles = coinParticles });
         Completion = new OnCompliteCurrentPicture
         {
             tipsObject = Hints.Buttons,
             closeButton = Window.BackButton,
             nextCompliteButton = Next,
-            activeLetterTilesContainer = Tiles,
-            dataForSaving = saver,
             uiParticle = new ParticleBurst { BurstCount = 48, Size = 14, CornerRadius = 3, Lifetime = 1.4f, Stagger = 0.005f, Speed = 900, Colors = [Theme.Sand, Theme.Danger, Theme.Sky, Theme.Grass, Theme.Light] },
-            coinFlight = Flight,
         };
         Hints.Tips.onCompliteCurrentPicture = Completion;
         Window.Root.Add(new GameObject("Celebration") { Completion.uiParticle }.At(new Vector2(0.5f, 1), new Vector2(10, 10), new Vector2(0, -330)));
@@ -91,8 +87,7 @@ public sealed class MenuScene
         Window.Root.Add(LevelDone);
         Window.Root.Add(Completion);
         Completion.OnPictureCompleted += OfferNextPicture;
-        Window.Setup.dataForSaving = saver;
-        Window.Setup.checkPassedCurrentPicture = new CheckPassedCurrentPicture { storageData = Storage, titleCompliteText = Window.SolvedTitle, tipsObject = Hints.Buttons };
+        Window.Setup.checkPassedCurrentPicture = new CheckPassedCurrentPicture { titleCompliteText = Window.SolvedTitle, tipsObject = Hints.Buttons };
         Window.Root.Add(saver);
         Window.Root.Add(Window.Setup.checkPassedCurrentPicture);
         foreach (var cell in Level.CellActions)
@@ -100,7 +95,6 @@ public sealed class MenuScene
             cell.mainContentWindow = Window.Root;
             cell.mainContentImage = Window.Picture;
             cell.canvasLevelsObject = Level.Root;
-            cell.addressableSpriteLoad = Atlas;
         }
 
         var saveStatusText = new Text { FontSize = 15, Color = Theme.Light, BestFit = true, MinSize = 10, MaxSize = 15 };
@@ -121,12 +115,13 @@ public sealed class MenuScene
         {
             new Canvas(),
             new Image { Color = Theme.Night },
+            new SceneForwards(),
             Navigator,
             new GameObject("Progress") { identity, identity.uniqueKeyVector, Storage, Films, Wallet, Hints.Store },
-            new GameObject("Board") { Tiles, new ServiceLocatorEntry { activeLetterTilesContainer = Tiles }, new CustomTilePrefabController { activeLetterTilesContainer = Tiles }, Atlas, Window.Spawn },
+            new GameObject("Board") { Tiles, new ServiceLocatorEntry(), new CustomTilePrefabController(), Atlas, Window.Spawn },
             new FPS(),
             new StartRoute { start = services.Start, menu = this },
-            new SaveStatusBanner { notice = SaveStatus, background = saveStatusBackground, localization = localization },
+            new SaveStatusBanner { notice = SaveStatus, background = saveStatusBackground },
             Levels.Root,
             Level.Root,
             Window.Root,
@@ -219,9 +214,9 @@ public sealed class MenuScene
     }
 
     // Next goes on to the level's next picture still to guess; with none left the level is done.
-    private void OfferNextPicture()
+    private void OfferNextPicture(ArtisticContentInfo guessed)
     {
-        if (NextToGuess() is null)
+        if (NextToGuess(guessed) is null)
         {
             Next.Deactivate();
             LevelDone.Activate();
@@ -230,7 +225,7 @@ public sealed class MenuScene
 
     private void NextPicture()
     {
-        var next = NextToGuess();
+        var next = Window.Setup.dataForSaving?._artisticContentInfo is { } open ? NextToGuess(open) : null;
         LeavePicture();
         if (next is { } cell)
         {
@@ -238,10 +233,9 @@ public sealed class MenuScene
         }
     }
 
-    /// <summary>The cell of the first picture after the open one, going round, that is not guessed yet.</summary>
-    private int? NextToGuess()
+    /// <summary>The cell of the first picture after <paramref name="open"/>, going round, that is not guessed yet.</summary>
+    private int? NextToGuess(ArtisticContentInfo open)
     {
-        var open = Window.Setup.dataForSaving?._artisticContentInfo;
         var cells = Level.CellActions;
         var current = cells.ToList().FindIndex(cell => cell._ArtisticContentInfo == open);
         var guessed = Storage.saveData.ContentID.ToHashSet(StringComparer.Ordinal);
@@ -266,7 +260,7 @@ public sealed class MenuScene
     private GameObject Popup(string name, GameObject card, Action? onBack = null) => new GameObject(name)
     {
         new CanvasEnableDisableEvent { serialNumber = CanvasEnableDisableEvent.Popup },
-        new NavigationPanel { navigator = Navigator, isPopup = true, onBack = onBack },
+        new NavigationPanel { isPopup = true, onBack = onBack },
         new Image { Color = new Color(0, 0, 0, 0.6f) },
         card,
     }.Stretch();

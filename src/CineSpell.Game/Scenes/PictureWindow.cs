@@ -26,7 +26,7 @@ public sealed class PictureWindow
     private const float PictureTop = 100f;
     private const float PictureSize = 452f;
 
-    public PictureWindow(LocalizationService localization, ActiveLetterTilesContainer tiles, Action leave)
+    public PictureWindow(LocalizationService localization, Action leave)
     {
         var answerLayout = new WordWrapLayout
         {
@@ -58,7 +58,6 @@ public sealed class PictureWindow
             downLetterCellPrefab = new Prefab("Letter tile", LetterTile),
             emptyLetterCellsUIContainer = AnswerRow,
             customLetterCellsUIContainer = Pool,
-            activeLetterTilesContainer = tiles,
         };
         Setup = new LetterCombinationSetup
         {
@@ -67,7 +66,7 @@ public sealed class PictureWindow
             localizedAlphabet = new LocalizedString(localization, ContentTables.Alphabets, ContentTables.AlphabetKey),
         };
         Shake = new ShakeRotateAnimation();
-        Keyboard = new BoardKeyboard { activeLetterTilesContainer = tiles, pool = Pool };
+        Keyboard = new BoardKeyboard { pool = Pool };
         BackButton = Widgets.BackButton(leave);
         Picture = new Image { PreserveAspect = true };
         SolvedTitle = new Text { FontSize = 40, Color = Theme.Sand, Wrap = true, BestFit = true, MinSize = 20, MaxSize = 44 };

@@ -1,3 +1,4 @@
+using CineSpell.Engine.Dependencies;
 using CineSpell.Engine.Localization;
 using CineSpell.Engine.Scenes;
 using CineSpell.Engine.UI;
@@ -14,22 +15,25 @@ public sealed class SaveStatusBanner : Component
 {
     public Notice? notice;
     public Image? background;
+    [Resolved]
     public LocalizationService? localization;
+    [Resolved]
+    public SaveStore? saveStore;
 
     protected override void OnEnable()
     {
-        SaveManager.SavingChanged += Refresh;
-        if (SaveManager.Failure is not null)
+        saveStore!.SavingChanged += Refresh;
+        if (saveStore.Failure is not null)
         {
             Refresh();
         }
     }
 
-    protected override void OnDisable() => SaveManager.SavingChanged -= Refresh;
+    protected override void OnDisable() => saveStore!.SavingChanged -= Refresh;
 
     private void Refresh()
     {
-        if (SaveManager.Failure is { } failure)
+        if (saveStore!.Failure is { } failure)
         {
             background!.Color = Theme.Danger;
             notice!.Keep(Text("save.failing", Text(ReasonKey(failure.Kind))));

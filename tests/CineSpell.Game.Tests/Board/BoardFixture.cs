@@ -22,15 +22,16 @@ internal sealed class BoardFixture : IDisposable
         Localization.AddTable(ContentTables.Alphabets, _english, new Dictionary<string, string> { [ContentTables.AlphabetKey] = alphabet });
         Localization.AddTable(ContentTables.Titles, _english, Titles);
         Tiles = new ActiveLetterTilesContainer();
-        Window = new PictureWindow(Localization, Tiles, () => Window!.Root.Deactivate());
+        Window = new PictureWindow(Localization, () => Window!.Root.Deactivate());
+        Host.Scenes.ActiveScene.Dependencies.Cache(Tiles);
         Host.Scenes.ActiveScene.Add(new GameObject("Canvas")
         {
             new Canvas(),
             new GameObject("Board systems")
             {
                 Tiles,
-                new ServiceLocatorEntry { activeLetterTilesContainer = Tiles },
-                new CustomTilePrefabController { activeLetterTilesContainer = Tiles },
+                new ServiceLocatorEntry(),
+                new CustomTilePrefabController(),
                 Window.Spawn,
             },
             Window.Root,

@@ -25,9 +25,10 @@ internal sealed class HintsFixture : IDisposable
         var english = Board.Localization.AvailableLocales[0];
         var strings = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(Path.Combine(GameContent.DefaultRoot, "strings", "en.json")))!;
         Board.Localization.AddTable(ContentTables.Interface, english, strings);
-        Storage = new StorageData { obscuredPreferences = new ObscuredPreferenceStore(Folder.Paths), saveData = record ?? Keyed() };
-        Wallet = new Coins { storageData = Storage };
-        Hints = new HintsPanel(Board.Localization, Board.Tiles, Wallet, new SaveUsedTips { storageData = Storage });
+        var provided = Board.Host.Scenes.ActiveScene.Dependencies;
+        Storage = provided.Cache(new StorageData { obscuredPreferences = new ObscuredPreferenceStore(Folder.Paths), saveData = record ?? Keyed() });
+        Wallet = provided.Cache(new Coins());
+        Hints = new HintsPanel(Board.Localization, new SaveUsedTips());
         Hints.AddTo(Board.Window);
         Board.Host.Scenes.ActiveScene.Add(new GameObject("Progress") { Storage, Wallet, Hints.Store });
         Board.Host.Step();

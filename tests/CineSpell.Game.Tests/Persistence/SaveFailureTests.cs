@@ -10,11 +10,8 @@ public sealed class SaveFailureTests : IDisposable
     private readonly string _root = Directory.CreateTempSubdirectory("cinespell-disk-").FullName;
     private int _changes;
 
-    public SaveFailureTests() => SaveManager.SavingChanged += OnChanged;
-
     public void Dispose()
     {
-        SaveManager.SavingChanged -= OnChanged;
         SaveManager.UseFolders(AppPaths.UnderRoot(Path.GetTempPath()));
         Directory.Delete(_root, recursive: true);
     }
@@ -24,7 +21,7 @@ public sealed class SaveFailureTests : IDisposable
     {
         var paths = AppPaths.UnderRoot(_root);
         using var disk = new SmallDisk(paths.DataFolder);
-        SaveManager.UseFolders(paths);
+        SaveManager.UseFolders(paths).SavingChanged += OnChanged;
         Assert.True(SaveManager.Save(new SaveData { contentID = ["kept"] }));
 
         disk.Fill();

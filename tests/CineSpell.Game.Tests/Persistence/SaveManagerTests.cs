@@ -84,7 +84,7 @@ public sealed class SaveManagerTests : IDisposable
         var before = File.ReadAllBytes(_folder.SavePath);
         using var log = new LogRecorder();
 
-        SaveManager.Hold("the test holds them");
+        SaveManager.Store.Hold("the test holds them");
         SaveManager.Save(new SaveData());
         SaveManager.Save(new SaveData());
 
@@ -92,7 +92,7 @@ public sealed class SaveManagerTests : IDisposable
         Assert.Equal(before, File.ReadAllBytes(_folder.SavePath));
         Assert.Single(log.Lines, line => line.Level == LogLevel.Warning && line.Message.Contains("the test holds them", StringComparison.Ordinal));
 
-        SaveManager.Resume();
+        SaveManager.Store.Resume();
         SaveManager.Save(new SaveData());
 
         Assert.Empty(SaveManager.Load(true)!.contentID);

@@ -1,3 +1,4 @@
+using CineSpell.Engine.Dependencies;
 using CineSpell.Engine.Diagnostics;
 using CineSpell.Engine.Hosting;
 using CineSpell.Engine.Scenes;
@@ -17,15 +18,21 @@ public sealed class ServiceRegistryTests : IDisposable
     }
 
     [Fact]
-    public void The_entry_registers_the_board_container_when_it_starts()
+    public void The_registry_opens_onto_the_scene_while_it_is_loaded_and_closes_with_it()
     {
         var container = new ActiveLetterTilesContainer();
-        _host.Scenes.ActiveScene.Add(new GameObject("Board") { container, new ServiceLocatorEntry { activeLetterTilesContainer = container } });
-        Assert.Null(ServiceLocatorEntry.services);
+        _host.Scenes.Register("Board", scene =>
+        {
+            scene.Dependencies.Cache(container);
+            scene.Add(new GameObject("Board") { container, new ServiceLocatorEntry() });
+        });
+        _host.Scenes.Register("Other", _ => { });
 
-        _host.Step();
-
+        _host.Scenes.LoadScene("Board");
         Assert.Same(container, ServiceLocatorEntry.services!.GetService<ActiveLetterTilesContainer>());
+
+        _host.Scenes.LoadScene("Other");
+        Assert.Null(ServiceLocatorEntry.services);
     }
 
     [Fact]
@@ -33,7 +40,7 @@ public sealed class ServiceRegistryTests : IDisposable
     {
         using var log = new LogRecorder();
 
-        Assert.Null(new ServiceLocator().GetService<ActiveLetterTilesContainer>());
+        Assert.Null(new ServiceLocator(new DependencyContainer()).GetService<ActiveLetterTilesContainer>());
 
         Assert.Equal([(LogLevel.Error, "Service of type ActiveLetterTilesContainer is not registered.")], log.Lines);
     }
@@ -42,7 +49,7 @@ public sealed class ServiceRegistryTests : IDisposable
     public void Registering_a_type_twice_warns_once_and_the_newer_service_wins()
     {
         using var log = new LogRecorder();
-        var locator = new ServiceLocator();
+        var locator = new ServiceLocator(new DependencyContainer());
         var second = new ActiveLetterTilesContainer();
 
         locator.RegisterService(new ActiveLetterTilesContainer());
