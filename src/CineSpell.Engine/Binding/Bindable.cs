@@ -1,7 +1,7 @@
 namespace CineSpell.Engine.Binding;
 
 /// <summary>A value that tells whoever is bound to it when it changes.</summary>
-public sealed class Bindable<T>(T initial)
+public sealed class Bindable<T>(T initial) : IBindable<T>
 {
     private T _value = initial;
 

@@ -1,3 +1,4 @@
+using CineSpell.Engine.Binding;
 using CineSpell.Engine.Diagnostics;
 
 namespace CineSpell.Engine.Localization;
@@ -9,7 +10,7 @@ namespace CineSpell.Engine.Localization;
 public sealed class LocalizationService
 {
     private readonly Dictionary<(string Table, string Locale), IReadOnlyDictionary<string, string>> _tables = [];
-    private Locale _selectedLocale;
+    private readonly Bindable<Locale> _selected;
 
     public LocalizationService(IReadOnlyList<Locale> availableLocales)
     {
@@ -19,11 +20,18 @@ public sealed class LocalizationService
         }
 
         AvailableLocales = availableLocales;
-        _selectedLocale = availableLocales[0];
+        _selected = new Bindable<Locale>(availableLocales[0]);
     }
 
     /// <summary>Raised after the selected locale changed.</summary>
-    public event Action<Locale>? SelectedLocaleChanged;
+    public event Action<Locale>? SelectedLocaleChanged
+    {
+        add => _selected.ValueChanged += value;
+        remove => _selected.ValueChanged -= value;
+    }
+
+    /// <summary>The selected locale, to bind to; set it through <see cref="SelectedLocale"/>, which checks it is one of the game's.</summary>
+    public IBindable<Locale> Selected => _selected;
 
     public IReadOnlyList<Locale> AvailableLocales { get; }
 
@@ -32,7 +40,7 @@ public sealed class LocalizationService
 
     public Locale SelectedLocale
     {
-        get => _selectedLocale;
+        get => _selected.Value;
         set
         {
             if (!AvailableLocales.Contains(value))
@@ -40,17 +48,11 @@ public sealed class LocalizationService
                 throw new ArgumentException($"Locale '{value}' is not one of the game's languages.", nameof(value));
             }
 
-            if (value == _selectedLocale)
-            {
-                return;
-            }
-
-            _selectedLocale = value;
-            SelectedLocaleChanged?.Invoke(value);
+            _selected.Value = value;
         }
     }
 
-    public int SelectedIndex => IndexOf(_selectedLocale);
+    public int SelectedIndex => IndexOf(_selected.Value);
 
     public int IndexOf(Locale locale)
     {
@@ -82,7 +84,7 @@ public sealed class LocalizationService
     /// <summary>The text of <paramref name="key"/> in the selected locale, formatted with <paramref name="arguments"/>; empty (with a warning) when missing.</summary>
     public string GetLocalizedString(string table, string key, params ReadOnlySpan<object?> arguments)
     {
-        var locale = _selectedLocale;
+        var locale = _selected.Value;
         if (!TryGetRaw(table, key, locale, out var text))
         {
             Log.Warning($"No text for '{table}/{key}' in {locale}.");

@@ -32,11 +32,13 @@ public sealed class DataForSaving : Component
     {
         savedComplitedId.Add(_artisticContentInfo!.Id);
         storageData!.saveData.SaveContentList(savedComplitedId);
+        storageData.GuessedChanged();
     }
 
     public void SaveListDataID()
     {
         storageData!.saveData.SaveContentList(savedComplitedId);
+        storageData.GuessedChanged();
         SaveManager.Save(storageData.saveData);
     }
 }

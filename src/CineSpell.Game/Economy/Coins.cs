@@ -25,6 +25,7 @@ public sealed class Coins : Component
 
     // Credited and saved, but still on their way to the counters in a coin flight.
     private uint _notYetShown;
+    private readonly Bindable<uint> _shownBalance = new(0);
 
     public delegate void OnAddCoinDelegateEvent(SafeUint coinNumber);
 
@@ -64,7 +65,7 @@ public sealed class Coins : Component
         storageData ?? throw new InvalidOperationException($"The Coins on '{GameObject.Name}' has no StorageData.");
 
     /// <summary>The balance as the counters show it: coins still flying to them come in one by one.</summary>
-    public Bindable<uint> ShownBalance { get; } = new(0);
+    public IBindable<uint> ShownBalance => _shownBalance;
 
     internal void AddCoin(SafeUint coinNumber) => Credit(coinNumber, shownLater: false);
 
@@ -191,5 +192,5 @@ public sealed class Coins : Component
         OnAddCoinEvent?.Invoke(_mainCoin);
     }
 
-    private void ShowBalance() => ShownBalance.Value = _mainCoin.ToUInt32() - _notYetShown;
+    private void ShowBalance() => _shownBalance.Value = _mainCoin.ToUInt32() - _notYetShown;
 }

@@ -81,6 +81,7 @@ public sealed class SaveErrorPanel : Component
         }
 
         Storage.saveData = new SaveData();
+        Storage.GuessedChanged();
         Identity.FirstStart();
         Log.Always(LogLevel.Information, backup is null ? "Started over with a new save file." : $"Started over with a new save file; the old one is kept as '{backup}'.");
         GoOn();

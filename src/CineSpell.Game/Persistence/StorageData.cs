@@ -1,7 +1,9 @@
 using System.Security.Cryptography;
+using CineSpell.Engine.Binding;
 using CineSpell.Engine.Diagnostics;
 using CineSpell.Engine.Scenes;
 using CineSpell.Engine.Storage;
+using CineSpell.Game.Progression;
 
 namespace CineSpell.Game.Persistence;
 
@@ -24,7 +26,11 @@ public sealed class StorageData : Component
     /// <summary>The obscured preference store that keeps the installation identifier.</summary>
     public IPreferenceStore? obscuredPreferences;
 
+    private readonly Bindable<IReadOnlySet<string>> _guessed = new(new HashSet<string>());
     private SaveData? _saveData;
+
+    /// <summary>The pictures the live record lists as guessed; the counters bind to it.</summary>
+    public IBindable<IReadOnlySet<string>> Guessed => _guessed;
 
     internal IPreferenceStore ObscuredPreferences =>
         obscuredPreferences ?? throw new InvalidOperationException($"The StorageData on '{GameObject.Name}' has no obscured preference store.");
@@ -94,10 +100,14 @@ public sealed class StorageData : Component
         return Damage(_saveData) is { } damage ? (InstallationState.UnreadableFile, damage) : (InstallationState.Bound, null);
     }
 
+    /// <summary>Tells whoever follows <see cref="Guessed"/> that the live record's guessed list changed.</summary>
+    public void GuessedChanged() => _guessed.Value = GuessedCount.Set(saveData);
+
     /// <summary>Makes the candidate record the live one; saves go to the file again.</summary>
     internal void Adopt()
     {
         saveData = _saveData ?? throw new InvalidOperationException("No record was loaded to adopt.");
+        GuessedChanged();
         SaveManager.Store.Resume();
     }
 

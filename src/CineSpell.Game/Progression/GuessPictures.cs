@@ -36,5 +36,9 @@ public sealed class GuessPictures : Component
         }
     }
 
-    protected override void OnStart() => DisplayCompliteStats();
+    protected override void OnEnable() => storageData!.Guessed.Bind(OnGuessedChanged);
+
+    protected override void OnDisable() => storageData!.Guessed.Unbind(OnGuessedChanged);
+
+    private void OnGuessedChanged(IReadOnlySet<string> guessed) => DisplayCompliteStats();
 }

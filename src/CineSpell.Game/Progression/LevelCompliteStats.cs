@@ -53,7 +53,11 @@ public sealed class LevelCompliteStats : Component
         }
     }
 
-    protected override void OnStart() => DisplayCompliteStatsInLevel();
+    protected override void OnEnable() => storageData!.Guessed.Bind(OnGuessedChanged);
+
+    protected override void OnDisable() => storageData!.Guessed.Unbind(OnGuessedChanged);
+
+    private void OnGuessedChanged(IReadOnlySet<string> guessed) => DisplayCompliteStatsInLevel();
 
     private static T? ElementOf<T>(IReadOnlyList<T?> items, int level)
         where T : class => level + 1 < items.Count ? items[level + 1] : null;

@@ -81,13 +81,6 @@ public sealed class LevelsScreen
     /// <summary>A short message over the list, such as a level that could not be opened.</summary>
     public Notice Notice { get; }
 
-    /// <summary>Recomputes every figure on the screen from the live record.</summary>
-    public void Refresh()
-    {
-        Stats.DisplayCompliteStatsInLevel();
-        Overall.DisplayCompliteStats();
-    }
-
     private GameObject OverallCount()
     {
         var text = new Text { FontSize = 26, Color = Theme.Sand, Alignment = TextAlignment.MiddleRight };

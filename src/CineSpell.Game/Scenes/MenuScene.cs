@@ -192,7 +192,6 @@ public sealed class MenuScene
     {
         Levels.Root.Activate();
         Level.Root.Deactivate();
-        Levels.Refresh();
     }
 
     private void LeavePicture()

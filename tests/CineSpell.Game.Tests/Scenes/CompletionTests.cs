@@ -16,6 +16,28 @@ public sealed class CompletionTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Fact]
+    public void The_levels_screen_counts_a_guessed_picture_by_itself_when_the_player_comes_back()
+    {
+        var menu = _game.Menu;
+        var total = _game.Content.Levels.Sum(level => level.ContentInfo.Count);
+        Assert.Equal($"0/{total}", menu.Levels.Overall.statsText!.Value);
+        _game.OpenLevel(0);
+        _game.OpenPicture(0);
+
+        _game.Type(_game.Content.Levels[0].ContentInfo[0].LocalizedContentTitle().Replace(" ", "", StringComparison.Ordinal));
+        for (var back = 0; back < 2; back++)
+        {
+            _game.Host.Input.Queue(InputEvent.Pressed(Key.Escape));
+            _game.Host.Input.Queue(InputEvent.Released(Key.Escape));
+            _game.Host.Step();
+        }
+
+        Assert.True(menu.Levels.Root.ActiveInHierarchy);
+        Assert.Equal($"1/{total}", menu.Levels.Overall.statsText.Value);
+        Assert.Equal("1/15", menu.Levels.Stats.statsText[1]!.Value);
+    }
+
+    [Fact]
     public void A_spelled_title_saves_the_picture_with_its_twenty_coins_at_once_and_the_counter_counts_them_in()
     {
         var menu = _game.Menu;
