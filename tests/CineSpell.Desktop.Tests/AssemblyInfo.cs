@@ -1,2 +1,2 @@
-// The engine's current host, the log and the game's static events are process-wide: tests take turns.
+// Each test runs the real game in a window on the one display, and some time it: they take turns.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -32,7 +32,11 @@ internal sealed class ProgramRun : IDisposable
     /// <summary>Starts the program and leaves it running.</summary>
     public RunningProgram Launch(IReadOnlyDictionary<string, string?> environment, params string[] arguments)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false, WorkingDirectory = WorkingDirectory };
+        // A test run started in the background hands its children Ctrl+C ignored, and a program keeps it ignored (as
+        // under nohup): the game starts with the signals as a terminal gives them.
+        var start = new ProcessStartInfo("env") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false, WorkingDirectory = WorkingDirectory };
+        start.ArgumentList.Add("--default-signal=INT,QUIT,TERM,HUP");
+        start.ArgumentList.Add("dotnet");
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "CineSpell.dll"));
         foreach (var argument in arguments)
         {

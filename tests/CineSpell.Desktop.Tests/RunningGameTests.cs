@@ -72,7 +72,7 @@ public sealed class RunningGameTests : IDisposable
         game.WaitForFile(SaveFile);
 
         game.Signal(signal);
-        var (exitCode, errors) = game.WaitForExit(TimeSpan.FromSeconds(60));
+        var (exitCode, errors) = game.WaitForExit(TimeSpan.FromSeconds(20));
 
         Assert.True(exitCode == 0, $"The game ended with {exitCode} on SIG{signal}: {errors}");
         Assert.DoesNotContain("   at ", errors, StringComparison.Ordinal);

@@ -1,2 +1,2 @@
-// The engine's current host, the log and the game's static events are process-wide: tests take turns.
+// raylib has one window and one audio device per process: these tests take turns.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

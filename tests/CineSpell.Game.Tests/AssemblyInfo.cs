@@ -1,2 +1,3 @@
-// The engine's current host, the log and the game's static events are process-wide: tests take turns.
+// The game's static entry points (the coin delegates, the board's events, the frame-phase loops on the current host,
+// the save store) are one per process, as its pieces expect: these tests take turns.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

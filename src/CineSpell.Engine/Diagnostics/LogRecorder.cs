@@ -1,27 +1,33 @@
 namespace CineSpell.Engine.Diagnostics;
 
-/// <summary>Captures log lines while it lives: switches the log on and restores the previous sink when disposed.</summary>
+/// <summary>Captures every log line of the flow that made it (information lines too) while it lives.</summary>
 public sealed class LogRecorder : ILogSink, IDisposable
 {
-    private readonly ILogSink _previousSink;
-    private readonly bool _previousEnabled;
+    private readonly LogRecorder? _previous;
+    private readonly Lock _gate = new();
     private readonly List<(LogLevel Level, string Message)> _lines = [];
 
-    public LogRecorder()
+    public LogRecorder() => _previous = Log.Record(this);
+
+    public IReadOnlyList<(LogLevel Level, string Message)> Lines
     {
-        _previousSink = Log.Sink;
-        _previousEnabled = Log.Enabled;
-        Log.Sink = this;
-        Log.Enabled = true;
+        get
+        {
+            lock (_gate)
+            {
+                return [.. _lines];
+            }
+        }
     }
 
-    public IReadOnlyList<(LogLevel Level, string Message)> Lines => _lines;
-
-    public void Write(LogLevel level, string message) => _lines.Add((level, message));
-
-    public void Dispose()
+    // Work this flow started on the thread pool writes here too.
+    public void Write(LogLevel level, string message)
     {
-        Log.Sink = _previousSink;
-        Log.Enabled = _previousEnabled;
+        lock (_gate)
+        {
+            _lines.Add((level, message));
+        }
     }
+
+    public void Dispose() => Log.Record(_previous);
 }

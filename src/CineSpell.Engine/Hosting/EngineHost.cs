@@ -29,7 +29,7 @@ public class EngineHost : IDisposable
         Dependencies = new DependencyContainer();
         Behaviours = new BehaviourRunner();
         Async = new AsyncScheduler(Time, ReportException);
-        Tweens = new TweenRunner();
+        Tweens = new TweenRunner(ReportException);
         Scenes = new SceneManager(this);
         Input = new InputState();
         Loop = new FrameLoop(CreateDefaultLoop());

@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Runtime.ExceptionServices;
 using System.Runtime.InteropServices;
-using CineSpell.Engine.Hosting;
 
 namespace CineSpell.Engine.Tweening;
 
@@ -9,7 +8,7 @@ namespace CineSpell.Engine.Tweening;
 /// Advances every running tween once a frame, in the order they were started, and keeps the finished ones for reuse.
 /// Tweens started during an update begin with the next one; tweens killed during it stop at once.
 /// </summary>
-public sealed class TweenRunner
+public sealed class TweenRunner(Action<Exception>? reportException = null)
 {
     private readonly List<TweenCore> _running = [];
     private readonly Stack<TweenCore> _pool = new();
@@ -131,7 +130,7 @@ public sealed class TweenRunner
         }
     }
 
-    private static void Fail(TweenCore core, Exception exception)
+    private void Fail(TweenCore core, Exception exception)
     {
         try
         {
@@ -145,12 +144,11 @@ public sealed class TweenRunner
         Report(exception);
     }
 
-    private static void Report(Exception exception)
+    private void Report(Exception exception)
     {
-        // The runner is updated inside its host's frame, where that host is the current one.
-        if (EngineHost.Current is { } host)
+        if (reportException is { } report)
         {
-            host.ReportException(exception);
+            report(exception);
         }
         else
         {

@@ -83,8 +83,12 @@ public sealed class AsyncSchedulerTests : IDisposable
     {
         var mainThread = Environment.CurrentManagedThreadId;
         int? ranOn = null;
-        var posted = Task.Run(() => _host.Async.Post(() => ranOn = Environment.CurrentManagedThreadId));
-        _host.StepUntil(() => posted.IsCompleted, maxFrames: 10_000);
+        var other = new Thread(() => _host.Async.Post(() => ranOn = Environment.CurrentManagedThreadId));
+
+        // A thread of its own: a pool thread may be slow to come while tests run side by side.
+        other.Start();
+        other.Join();
+        Assert.Null(ranOn);
         _host.Step();
 
         Assert.Equal(mainThread, ranOn);
