@@ -8,15 +8,40 @@ namespace CineSpell.Engine.UI;
 /// The keyboard's way through the controls: Tab goes to the next control in reading order, the arrows to the nearest
 /// one that way, Enter and Space press the focused one. Only controls below <see cref="Scope"/> (what is on top) take
 /// the focus, or, while one is open, below an overlay such as a drop-down's list. Nothing is focused until a
-/// navigation key is pressed, so that typing and the mouse see no focus they did not ask for.
+/// navigation key is pressed, so that typing and the mouse see no focus they did not ask for. A scope the player
+/// comes back to gives the focus back where it was when they left it.
 /// </summary>
 public sealed class KeyboardFocus
 {
     private readonly List<(Selectable Control, Vector2 Centre)> _candidates = [];
+    private readonly Dictionary<GameObject, Selectable> _lastFocused = [];
     private (GameObject Scope, Action Close)? _overlay;
+    private GameObject? _scope;
 
-    /// <summary>The part of the interface the keyboard moves in: the screen or popup on top.</summary>
-    public GameObject? Scope { get; set; }
+    /// <summary>The part of the interface the keyboard moves in: the screen or popup on top. Setting it clears the focus.</summary>
+    public GameObject? Scope
+    {
+        get => _scope;
+        set
+        {
+            if (value != _scope)
+            {
+                if (_scope is not null && Focused is not null)
+                {
+                    _lastFocused[_scope] = Focused;
+                }
+
+                foreach (var gone in _lastFocused.Keys.Where(scope => scope.IsDestroyed).ToArray())
+                {
+                    _lastFocused.Remove(gone);
+                }
+
+                _scope = value;
+            }
+
+            Clear();
+        }
+    }
 
     /// <summary>The focused control, or null while the keyboard has not asked for one.</summary>
     public Selectable? Focused { get; private set; }
@@ -77,11 +102,11 @@ public sealed class KeyboardFocus
 
     public void Clear() => Focus(null);
 
-    /// <summary>Focuses the first control of the scope in reading order, or nothing when it has none.</summary>
-    public void FocusFirst()
+    /// <summary>Focuses where the player left this scope, else its first control in reading order, or nothing when it has none.</summary>
+    public void FocusStart()
     {
         Collect();
-        Focus(_candidates.Count > 0 ? _candidates[0].Control : null);
+        Focus(Start());
     }
 
     internal void KeyDown(Key key)
@@ -131,6 +156,12 @@ public sealed class KeyboardFocus
             return;
         }
 
+        if (current is null)
+        {
+            Focus(Start());
+            return;
+        }
+
         var index = _candidates.FindIndex(candidate => candidate.Control == current);
         Focus(_candidates[(index + 1) % _candidates.Count].Control);
     }
@@ -145,7 +176,7 @@ public sealed class KeyboardFocus
 
         if (current is null)
         {
-            Focus(_candidates[0].Control);
+            Focus(Start());
             return;
         }
 
@@ -173,6 +204,17 @@ public sealed class KeyboardFocus
         {
             Focus(best);
         }
+    }
+
+    // Where a focus appears first: the control last focused in this scope while it can still be reached, else the first.
+    private Selectable? Start()
+    {
+        if (_overlay is null && _scope is not null && _lastFocused.TryGetValue(_scope, out var last) && _candidates.Exists(candidate => candidate.Control == last))
+        {
+            return last;
+        }
+
+        return _candidates.Count > 0 ? _candidates[0].Control : null;
     }
 
     /// <summary>The controls that can take the focus, in reading order: rows from the top, each from the left.</summary>

@@ -114,7 +114,7 @@ public sealed class Navigator : Component
         if (_topChanged)
         {
             _topChanged = false;
-            Host.Input.Events.Focus.FocusFirst();
+            Host.Input.Events.Focus.FocusStart();
         }
     }
 
@@ -145,7 +145,6 @@ public sealed class Navigator : Component
     {
         var focus = Host.Input.Events.Focus;
         _topChanged |= focus.Focused is not null;
-        focus.Clear();
         focus.Scope = Top?.GameObject;
     }
 

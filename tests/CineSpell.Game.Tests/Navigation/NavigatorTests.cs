@@ -86,7 +86,7 @@ public sealed class NavigatorTests : IDisposable
     }
 
     [Fact]
-    public void Tab_and_the_arrows_move_the_focus_over_the_top_only_and_enter_presses()
+    public void Tab_and_the_arrows_move_the_focus_over_the_top_only_enter_presses_and_coming_back_finds_it_where_it_was()
     {
         var pressed = new List<string>();
         var screen = Screen("Screen", null);
@@ -112,6 +112,14 @@ public sealed class NavigatorTests : IDisposable
         Press(Key.Tab);
         Press(Key.Enter);
         Assert.Equal(["Right", "Below", "Yes"], pressed);
+
+        // Back on the screen the focus is where the player left it, also after typing took it away.
+        PressBack();
+        _host.Step();
+        Assert.Equal("Below", _host.Input.Events.Focus.Focused?.GameObject.Name);
+        _host.Input.Events.Focus.Clear();
+        Press(Key.Tab);
+        Assert.Equal("Below", _host.Input.Events.Focus.Focused?.GameObject.Name);
     }
 
     private NavigationPanel Screen(string name, Action? back) => Panel(new GameObject(name), new NavigationPanel { navigator = _navigator, onBack = back });
