@@ -26,7 +26,12 @@ public class EngineHost : IDisposable
         _lastTimestamp = clock.GetTimestamp();
         Random = random ?? new SeededRandom(clock);
         Time = new FrameTime();
+
+        // Any component may ask for the clock, the frame's time or the random source.
         Dependencies = new DependencyContainer();
+        Dependencies.Cache(clock);
+        Dependencies.Cache(Time);
+        Dependencies.Cache(Random);
         Behaviours = new BehaviourRunner();
         Async = new AsyncScheduler(Time, ReportException);
         Tweens = new TweenRunner(ReportException);
@@ -66,7 +71,7 @@ public class EngineHost : IDisposable
 
     public InputState Input { get; }
 
-    public IRandom Random { get; set; }
+    public IRandom Random { get; }
 
     /// <summary>Frames per second the backend paces to.</summary>
     public int TargetFrameRate { get; set; } = 60;
