@@ -8,11 +8,10 @@ namespace CineSpell.Engine.Dependencies;
 /// </summary>
 public sealed class DependencyContainer(DependencyContainer? parent = null)
 {
-    private readonly DependencyContainer? _parent = parent;
-
     // Per type, not per run: which members a type marks never changes.
     private static readonly ConcurrentDictionary<Type, ResolvedMember[]> MembersByType = new();
 
+    private readonly DependencyContainer? _parent = parent;
     private readonly Dictionary<Type, object> _provided = [];
 
     /// <summary>Provides <paramref name="instance"/> to whoever asks for a <typeparamref name="T"/>; a later one of the same type replaces it.</summary>

@@ -268,11 +268,7 @@ public sealed class GameObject : IEnumerable<GameObject>
     /// <summary>Gives every component of the tree what its scene provides, once.</summary>
     internal void ResolveTree()
     {
-        foreach (var component in _components.ToArray())
-        {
-            component.Resolve();
-        }
-
+        ResolveComponents();
         foreach (var child in Transform.Children.ToArray())
         {
             child.GameObject.ResolveTree();
@@ -289,10 +285,15 @@ public sealed class GameObject : IEnumerable<GameObject>
 
         if (scene is { IsLoaded: true })
         {
-            foreach (var component in _components.ToArray())
-            {
-                component.Resolve();
-            }
+            ResolveComponents();
+        }
+    }
+
+    private void ResolveComponents()
+    {
+        foreach (var component in _components.ToArray())
+        {
+            component.Resolve();
         }
     }
 

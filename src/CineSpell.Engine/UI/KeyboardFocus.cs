@@ -148,17 +148,23 @@ public sealed class KeyboardFocus
         return Focused;
     }
 
-    private void Step()
+    // The control a navigation key moves from. With none focused yet, the key only brings the focus to where the scope
+    // starts, and there is nothing to move from.
+    private Selectable? Moving()
     {
         var current = Current();
-        if (_candidates.Count == 0)
-        {
-            return;
-        }
-
-        if (current is null)
+        if (current is null && _candidates.Count > 0)
         {
             Focus(Start());
+        }
+
+        return current;
+    }
+
+    private void Step()
+    {
+        if (Moving() is not { } current)
+        {
             return;
         }
 
@@ -168,15 +174,8 @@ public sealed class KeyboardFocus
 
     private void Towards(Vector2 direction)
     {
-        var current = Current();
-        if (_candidates.Count == 0)
+        if (Moving() is not { } current)
         {
-            return;
-        }
-
-        if (current is null)
-        {
-            Focus(Start());
             return;
         }
 

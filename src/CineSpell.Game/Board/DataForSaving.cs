@@ -31,14 +31,12 @@ public sealed class DataForSaving : Component
     public void MarkGuessed()
     {
         savedComplitedId.Add(_artisticContentInfo!.Id);
-        storageData!.saveData.SaveContentList(savedComplitedId);
-        storageData.GuessedChanged();
+        storageData!.RecordGuessed(savedComplitedId);
     }
 
     public void SaveListDataID()
     {
-        storageData!.saveData.SaveContentList(savedComplitedId);
-        storageData.GuessedChanged();
+        storageData!.RecordGuessed(savedComplitedId);
         SaveManager.Save(storageData.saveData);
     }
 }

@@ -80,8 +80,7 @@ public sealed class SaveErrorPanel : Component
             return;
         }
 
-        Storage.saveData = new SaveData();
-        Storage.GuessedChanged();
+        Storage.Use(new SaveData());
         Identity.FirstStart();
         Log.Always(LogLevel.Information, backup is null ? "Started over with a new save file." : $"Started over with a new save file; the old one is kept as '{backup}'.");
         GoOn();

@@ -4,10 +4,10 @@ using CineSpell.Engine.Storage;
 namespace CineSpell.Game.Persistence;
 
 /// <summary>
-/// Saves and loads the whole record at once, for one data folder. A save replaces "meta.dat" atomically, so a crash leaves the old record
-/// or the new one. While a save file that could not be adopted is waiting for the player's choice, saves are held:
-/// the session's changes stay in memory and the file stays as it is. A save the disk refuses is told through
-/// <see cref="SavingChanged"/> and tried again with the next change.
+/// Saves and loads the whole record at once, for one data folder. A save replaces "meta.dat" atomically, so a crash
+/// leaves the old record or the new one. While a save file that could not be adopted is waiting for the player's
+/// choice, saves are held: the session's changes stay in memory and the file stays as it is. A save the disk refuses
+/// is told through <see cref="SavingChanged"/> and tried again with the next change.
 /// </summary>
 public sealed class SaveStore(AppPaths folders)
 {

@@ -100,14 +100,24 @@ public sealed class StorageData : Component
         return Damage(_saveData) is { } damage ? (InstallationState.UnreadableFile, damage) : (InstallationState.Bound, null);
     }
 
-    /// <summary>Tells whoever follows <see cref="Guessed"/> that the live record's guessed list changed.</summary>
-    public void GuessedChanged() => _guessed.Value = GuessedCount.Set(saveData);
+    /// <summary>Writes these pictures into the live record's guessed list (not to the file) and tells whoever follows <see cref="Guessed"/>.</summary>
+    public void RecordGuessed(IEnumerable<string> pictureIds)
+    {
+        saveData.SaveContentList(pictureIds);
+        GuessedChanged();
+    }
+
+    /// <summary>Makes <paramref name="record"/> the live record and tells whoever follows <see cref="Guessed"/>.</summary>
+    internal void Use(SaveData record)
+    {
+        saveData = record;
+        GuessedChanged();
+    }
 
     /// <summary>Makes the candidate record the live one; saves go to the file again.</summary>
     internal void Adopt()
     {
-        saveData = _saveData ?? throw new InvalidOperationException("No record was loaded to adopt.");
-        GuessedChanged();
+        Use(_saveData ?? throw new InvalidOperationException("No record was loaded to adopt."));
         SaveManager.Store.Resume();
     }
 
@@ -166,4 +176,6 @@ public sealed class StorageData : Component
 
         return null;
     }
+
+    private void GuessedChanged() => _guessed.Value = GuessedCount.Set(saveData);
 }

@@ -18,7 +18,19 @@ public sealed class GuessPictures : Component
 
     public void DisplayCompliteStats()
     {
-        if (storageData is null || filmContainer is null)
+        if (storageData is not null)
+        {
+            Show(GuessedCount.Set(storageData.saveData));
+        }
+    }
+
+    protected override void OnEnable() => storageData!.Guessed.Bind(Show);
+
+    protected override void OnDisable() => storageData!.Guessed.Unbind(Show);
+
+    private void Show(IReadOnlySet<string> guessed)
+    {
+        if (filmContainer is null)
         {
             return;
         }
@@ -32,13 +44,7 @@ public sealed class GuessPictures : Component
         if (statsText is not null)
         {
             var pictures = filmContainer._FilmsPictures.SelectMany(level => level.ContentInfo);
-            statsText.Value = $"{GuessedCount.Of(GuessedCount.Set(storageData.saveData), pictures)}/{allContentCount}";
+            statsText.Value = $"{GuessedCount.Of(guessed, pictures)}/{allContentCount}";
         }
     }
-
-    protected override void OnEnable() => storageData!.Guessed.Bind(OnGuessedChanged);
-
-    protected override void OnDisable() => storageData!.Guessed.Unbind(OnGuessedChanged);
-
-    private void OnGuessedChanged(IReadOnlySet<string> guessed) => DisplayCompliteStats();
 }

@@ -21,12 +21,23 @@ public sealed class LevelCompliteStats : Component
 
     public void DisplayCompliteStatsInLevel()
     {
-        if (storageData is null || filmContainer is null)
+        if (storageData is not null)
+        {
+            Show(GuessedCount.Set(storageData.saveData));
+        }
+    }
+
+    protected override void OnEnable() => storageData!.Guessed.Bind(Show);
+
+    protected override void OnDisable() => storageData!.Guessed.Unbind(Show);
+
+    private void Show(IReadOnlySet<string> guessed)
+    {
+        if (filmContainer is null)
         {
             return;
         }
 
-        var guessed = GuessedCount.Set(storageData.saveData);
         for (var i = 0; i < filmContainer._FilmsPictures.Count; i++)
         {
             compliteCount = GuessedCount.Of(guessed, filmContainer._FilmsPictures[i].ContentInfo);
@@ -52,12 +63,6 @@ public sealed class LevelCompliteStats : Component
             }
         }
     }
-
-    protected override void OnEnable() => storageData!.Guessed.Bind(OnGuessedChanged);
-
-    protected override void OnDisable() => storageData!.Guessed.Unbind(OnGuessedChanged);
-
-    private void OnGuessedChanged(IReadOnlySet<string> guessed) => DisplayCompliteStatsInLevel();
 
     private static T? ElementOf<T>(IReadOnlyList<T?> items, int level)
         where T : class => level + 1 < items.Count ? items[level + 1] : null;

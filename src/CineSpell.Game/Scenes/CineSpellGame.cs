@@ -13,7 +13,6 @@ public static class CineSpellGame
     {
         // What lives for the whole run; each scene adds its own.
         host.Dependencies.Cache(SaveManager.UseFolders(services.Paths));
-        host.Dependencies.Cache(services);
         host.Dependencies.Cache(services.Content);
         host.Dependencies.Cache(services.Content.Localization);
         host.Dependencies.Cache(services.Assets);
