@@ -15,9 +15,10 @@ namespace CineSpell.Engine.Raylib;
 
 /// <summary>
 /// The desktop: one resizable window with the canvas letterboxed in it, mouse and keyboard, sound, fonts.
-/// raylib keeps one window per process, so there is one backend at a time.
+/// raylib keeps one window per process, so there is one backend at a time. A frame that would draw what the window
+/// shows already is not drawn, and a settled screen waits for input instead of running frames.
 /// </summary>
-public sealed class RaylibBackend : IPlatformBackend, IDisposable
+public sealed class RaylibBackend : IPlatformBackend, IEventPump, IDisposable
 {
     public const string Title = "CineSpell";
 
@@ -30,6 +31,9 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     /// <summary>The bars round the canvas.</summary>
     public static Mathematics.Color LetterboxColor { get; } = new(0.06f, 0.06f, 0.08f);
 
+    // A change made after a frame was drawn shows in the next: two frames in a row with nothing new mean the screen settled.
+    private const int SettleFrames = 2;
+
     private static bool _open;
 
     private readonly CanvasRenderer _renderer = new();
@@ -38,8 +42,12 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     private readonly RaylibAudioDevice _audio;
     private readonly DrawListExecutor _executor;
     private readonly RaylibInput _input = new();
+    private readonly DrawList _shown = new();
     private Vector2 _canvasSize = Canvas.DefaultReferenceSize;
-    private int _targetFrameRate = -1;
+    private CanvasViewport? _shownViewport;
+    private int _unchangedFrames;
+    private bool _focused;
+    private Vector2 _windowSize;
     private bool _captureRequested;
     private FrameCapture? _capture;
     private bool _disposed;
@@ -114,7 +122,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
             host.Quit();
         }
 
-        var events = _input.Poll(Viewport);
+        var events = _input.Take();
         for (var i = 0; i < events.Count; i++)
         {
             if (events[i] is { Kind: InputEventKind.KeyDown, Key: Key.F11 })
@@ -128,18 +136,20 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
 
     public void Render(EngineHost host)
     {
-        if (host.TargetFrameRate != _targetFrameRate)
-        {
-            _targetFrameRate = host.TargetFrameRate;
-            SetTargetFPS(Math.Max(0, _targetFrameRate));
-        }
-
         var drawList = _renderer.Build(host.Scenes, _graphics.Fonts);
         CanvasRenderer.CollectCanvases(host.Scenes, _canvases);
         _canvasSize = _canvases.Count > 0 ? _canvases[0].ReferenceSize : Canvas.DefaultReferenceSize;
         _canvases.Clear();
         Viewport = CanvasViewport.Fit(WindowSize, _canvasSize);
+        if (!_captureRequested && Viewport == _shownViewport && drawList.SameAs(_shown))
+        {
+            // The window keeps showing the last frame; the devices are read as after a drawn one.
+            _unchangedFrames++;
+            Pump();
+            return;
+        }
 
+        _unchangedFrames = 0;
         BeginDrawing();
         var (r, g, b, a) = LetterboxColor.ToBytes();
         ClearBackground(new Color(r, g, b, a));
@@ -154,6 +164,32 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         }
 
         EndDrawing();
+        _ = _input.Read(Viewport);
+        _shown.CopyFrom(drawList);
+        _shownViewport = Viewport;
+    }
+
+    public bool Pump()
+    {
+        PollInputEvents();
+        var arrived = _input.Read(Viewport);
+        var (focused, size) = (IsWindowFocused(), WindowSize);
+        if (focused != _focused || size != _windowSize)
+        {
+            // A window brought back to the front may have lost what it showed: it is drawn again.
+            (_focused, _windowSize, _shownViewport) = (focused, size, null);
+            arrived = true;
+        }
+
+        return arrived || WindowShouldClose();
+    }
+
+    public void Sleep(TimeSpan duration)
+    {
+        // The frame loop's own pacing, between frames: no game code waits on it.
+#pragma warning disable RS0030
+        Thread.Sleep(duration);
+#pragma warning restore RS0030
     }
 
     /// <summary>
@@ -168,6 +204,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         }
 
         frames ??= screenshotPath is null ? null : 1;
+        var pacer = new FramePacer(host, this);
         for (var frame = 1; !host.IsQuitRequested; frame++)
         {
             var last = frame == frames;
@@ -184,6 +221,9 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
             {
                 return;
             }
+
+            // A counted run is a script, not a player: it never waits for input that will not come.
+            pacer.Wait(settled: frames is null && _unchangedFrames >= SettleFrames);
         }
     }
 

@@ -143,6 +143,8 @@ public sealed class RaylibAudioDevice : IAudioDevice
     public bool IsPlaying(int voice) =>
         _voices.TryGetValue(voice, out var playing) && !playing.Paused && (playing.Loop || IsSoundPlaying(playing.Sound));
 
+    public bool IsPlayingAny => _voices.Values.Any(voice => !voice.Paused);
+
     /// <summary>Restarts looping voices that reached their end and lets finished ones go.</summary>
     public void Update()
     {

@@ -4,12 +4,18 @@ using static Raylib_cs.Raylib;
 
 namespace CineSpell.Engine.Raylib.Input;
 
-/// <summary>Reads mouse and keyboard from raylib once a frame.</summary>
+/// <summary>
+/// Reads mouse and keyboard from raylib after each of its polls and keeps the events until the next frame takes
+/// them: raylib forgets a press at its next poll, and between two frames there may be several.
+/// </summary>
 internal sealed class RaylibInput
 {
     private readonly InputTranslator _translator = new();
+    private readonly List<Engine.Input.InputEvent> _pending = [];
+    private readonly List<Engine.Input.InputEvent> _taken = [];
 
-    public IReadOnlyList<Engine.Input.InputEvent> Poll(CanvasViewport viewport)
+    /// <summary>Reads what raylib's last poll brought; true when it brought anything.</summary>
+    public bool Read(CanvasViewport viewport)
     {
         _translator.BeginFrame();
         _translator.Pointer(viewport, GetMousePosition(), IsMouseButtonPressed(MouseButton.Left), IsMouseButtonReleased(MouseButton.Left), GetMouseWheelMove());
@@ -18,7 +24,7 @@ internal sealed class RaylibInput
             _translator.Character(codepoint);
         }
 
-        // Key states are sampled once a frame and miss a key tapped between two frames; the queue does not.
+        // Key states are sampled once a poll and miss a key tapped between two polls; the queue does not.
         for (var key = GetKeyPressed(); key != 0; key = GetKeyPressed())
         {
             _translator.KeyPressed((KeyboardKey)key);
@@ -26,6 +32,16 @@ internal sealed class RaylibInput
 
         _translator.KeysHeld(static key => IsKeyDown(key), static key => IsKeyPressedRepeat(key));
         _translator.Control(IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl));
-        return _translator.Events;
+        _pending.AddRange(_translator.Events);
+        return _translator.Events.Count > 0;
+    }
+
+    /// <summary>The events read since the last take, in order; valid until the next take.</summary>
+    public IReadOnlyList<Engine.Input.InputEvent> Take()
+    {
+        _taken.Clear();
+        _taken.AddRange(_pending);
+        _pending.Clear();
+        return _taken;
     }
 }

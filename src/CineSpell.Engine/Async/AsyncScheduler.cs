@@ -43,6 +43,15 @@ public sealed class AsyncScheduler
     /// <summary>Resumes after the frame has been drawn.</summary>
     public Task EndOfFrame(CancellationToken cancellation = default) => Add(_endOfFrameWaits, cancellation);
 
+    /// <summary>Something must run in the very next frame: a next-frame or end-of-frame wait, or a posted callback.</summary>
+    internal bool HasWorkNextFrame => _nextFrameWaits.Count > 0 || _endOfFrameWaits.Count > 0 || Context.HasQueued;
+
+    /// <summary>Game time at which the earliest game-time wait resumes; infinity without any.</summary>
+    internal double NextGameTimeDue => _gameTimeWaits.TryPeek(out _, out var due) ? due : double.PositiveInfinity;
+
+    /// <summary>Real time since start-up at which the earliest real-time wait resumes; infinity without any.</summary>
+    internal double NextRealTimeDue => _realTimeWaits.TryPeek(out _, out var due) ? due : double.PositiveInfinity;
+
     /// <summary>Runs <paramref name="action"/> on the game thread at the next pump; safe from any thread.</summary>
     public void Post(Action action) => Context.Post(static state => ((Action)state!)(), action);
 

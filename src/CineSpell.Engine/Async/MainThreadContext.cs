@@ -35,6 +35,9 @@ public sealed class MainThreadContext : SynchronizationContext
 
     public override SynchronizationContext CreateCopy() => this;
 
+    /// <summary>Callbacks posted and not yet run, from any thread.</summary>
+    internal bool HasQueued => !_queue.IsEmpty;
+
     /// <summary>Runs what is queued, including what those callbacks post; the count guards against a callback that reposts itself forever.</summary>
     internal void Pump()
     {

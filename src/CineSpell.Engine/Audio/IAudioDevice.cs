@@ -26,6 +26,9 @@ public interface IAudioDevice : IDisposable
 
     bool IsPlaying(int voice);
 
+    /// <summary>Whether some voice plays (not paused): it needs <see cref="Update"/> every frame, so the host keeps running them.</summary>
+    bool IsPlayingAny { get; }
+
     /// <summary>Feeds streaming voices and ends finished ones; once a frame.</summary>
     void Update();
 }

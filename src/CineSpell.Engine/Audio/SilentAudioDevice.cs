@@ -41,6 +41,8 @@ public sealed class SilentAudioDevice : IAudioDevice
 
     public bool IsPlaying(int voice) => false;
 
+    public bool IsPlayingAny => false;
+
     public void Update()
     {
     }

@@ -8,7 +8,10 @@ public sealed class FrameLoop
 {
     private FramePhaseEntry _root;
 
-    internal FrameLoop(FramePhaseEntry root) => _root = root.DeepCopy();
+    internal FrameLoop(FramePhaseEntry root) => Set(root);
+
+    /// <summary>Whether the list calls back into the game every frame beyond the engine's own systems: a reason to keep running frames.</summary>
+    public bool HasGameSystems { get; private set; }
 
     /// <summary>How many times the fixed-step phase runs in the frame under way.</summary>
     internal int FixedSteps { get; set; }
@@ -23,6 +26,25 @@ public sealed class FrameLoop
         }
 
         _root = root.DeepCopy();
+        HasGameSystems = CallsGame(_root);
+    }
+
+    private static bool CallsGame(in FramePhaseEntry entry)
+    {
+        if (entry.Callback is not null && entry.Kind.DeclaringType != typeof(FrameSystems))
+        {
+            return true;
+        }
+
+        foreach (var child in entry.Children ?? [])
+        {
+            if (CallsGame(child))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     internal void RunFrame()

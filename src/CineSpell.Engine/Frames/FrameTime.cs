@@ -2,7 +2,8 @@ namespace CineSpell.Engine.Frames;
 
 /// <summary>
 /// Game time and real time of the frame under way. Game time is real time scaled by <see cref="TimeScale"/>
-/// and capped per frame, so that a long stall does not fast-forward the game.
+/// and capped per frame, so that a long stall does not fast-forward the game. Time the host spent still (no
+/// frames, since nothing moved) counts in full, so that waits land on time, but moves nothing in a frame's delta.
 /// </summary>
 public sealed class FrameTime
 {
@@ -31,15 +32,20 @@ public sealed class FrameTime
     /// <summary>Fixed steps allowed in one frame, so that a slow machine does not spiral.</summary>
     public int MaximumFixedStepsPerFrame { get; set; } = 8;
 
-    /// <summary>Starts a frame after <paramref name="realElapsed"/> seconds of real time; returns its number of fixed steps.</summary>
-    internal int Advance(double realElapsed)
+    /// <summary>
+    /// Starts a frame after <paramref name="realElapsed"/> seconds of real time, of which <paramref name="stillElapsed"/>
+    /// passed while nothing moved; returns its number of fixed steps.
+    /// </summary>
+    internal int Advance(double realElapsed, double stillElapsed = 0)
     {
         FrameCount++;
         realElapsed = Math.Max(0, realElapsed);
+        stillElapsed = Math.Clamp(stillElapsed, 0, realElapsed);
+        var moving = realElapsed - stillElapsed;
         RealtimeSinceStartup += realElapsed;
-        UnscaledDeltaTime = (float)realElapsed;
-        DeltaTime = (float)Math.Min(realElapsed, MaximumDeltaTime) * TimeScale;
-        Time += DeltaTime;
+        UnscaledDeltaTime = (float)moving;
+        DeltaTime = (float)Math.Min(moving, MaximumDeltaTime) * TimeScale;
+        Time += DeltaTime + (stillElapsed * TimeScale);
 
         _fixedAccumulator += DeltaTime;
         var steps = (int)Math.Floor(_fixedAccumulator / FixedDeltaTime);

@@ -17,6 +17,7 @@ public class EngineHost : IDisposable
 {
     private readonly TimeProvider _clock;
     private long _lastTimestamp;
+    private bool _endedStill;
     private bool _disposed;
 
     public EngineHost(IPlatformBackend backend, TimeProvider clock, IRandom? random = null)
@@ -73,8 +74,24 @@ public class EngineHost : IDisposable
 
     public IRandom Random { get; }
 
-    /// <summary>Frames per second the backend paces to.</summary>
+    /// <summary>Frames per second the backend paces to; zero or less for as many as it can.</summary>
     public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>One frame's time at <see cref="TargetFrameRate"/>, or at 60 frames a second when it sets no pace.</summary>
+    public TimeSpan FrameInterval => TimeSpan.FromSeconds(1.0 / (TargetFrameRate > 0 ? TargetFrameRate : 60));
+
+    /// <summary>
+    /// Nothing moves by itself: no tween, no moving component, no game system called every frame, no voice playing,
+    /// and nothing waits for the next frame, a scene load or a start. Only input or a due wait can change anything.
+    /// </summary>
+    public bool IsStill =>
+        !Tweens.HasActive
+        && !Behaviours.AnyMoving
+        && Behaviours.PendingStartCount == 0
+        && !Async.HasWorkNextFrame
+        && !Scenes.HasPendingLoad
+        && !Loop.HasGameSystems
+        && !Backend.Audio.IsPlayingAny;
 
     public bool IsQuitRequested { get; private set; }
 
@@ -92,17 +109,49 @@ public class EngineHost : IDisposable
         try
         {
             var now = _clock.GetTimestamp();
-            Loop.FixedSteps = Time.Advance((now - _lastTimestamp) / (double)_clock.TimestampFrequency);
+            var elapsed = (now - _lastTimestamp) / (double)_clock.TimestampFrequency;
+
+            // After a still stretch the frame moves things by one frame's time; the clock counts the stretch in full.
+            var still = _endedStill ? elapsed - FrameInterval.TotalSeconds : 0;
+            Loop.FixedSteps = Time.Advance(elapsed, still);
             _lastTimestamp = now;
             Loop.RunFrame();
             Backend.Render(this);
             Async.ResumeEndOfFrame();
+            _endedStill = IsStill;
         }
         finally
         {
             Scenes.IsInFrame = false;
             SynchronizationContext.SetSynchronizationContext(previousContext);
         }
+    }
+
+    /// <summary>
+    /// How long from now the host can go without a frame: zero while something moves or a wait is due, and
+    /// <see cref="Timeout.InfiniteTimeSpan"/> when only input can change what is shown.
+    /// </summary>
+    public TimeSpan TimeUntilNextFrame()
+    {
+        if (!IsStill)
+        {
+            return TimeSpan.Zero;
+        }
+
+        var seconds = Async.NextRealTimeDue - Time.RealtimeSinceStartup;
+        if (Time.TimeScale > 0)
+        {
+            seconds = Math.Min(seconds, (Async.NextGameTimeDue - Time.Time) / Time.TimeScale);
+        }
+
+        if (double.IsPositiveInfinity(seconds))
+        {
+            return Timeout.InfiniteTimeSpan;
+        }
+
+        // Rounded up, so that a sleep for it always reaches the wait.
+        var due = TimeSpan.FromTicks((long)Math.Ceiling(seconds * TimeSpan.TicksPerSecond)) - _clock.GetElapsedTime(_lastTimestamp);
+        return due > TimeSpan.Zero ? due : TimeSpan.Zero;
     }
 
     /// <summary>Asks the application to quit after this frame; components hear of it first.</summary>

@@ -66,6 +66,8 @@ public sealed class ParticleBurst : Component
     // A hidden burst does not freeze to fly on when it is shown again.
     protected override void OnDisable() => Stop();
 
+    protected internal override bool IsMoving => _live > 0;
+
     protected override void OnUpdate()
     {
         if (_live == 0)

@@ -5,9 +5,9 @@ namespace CineSpell.Engine.Rendering;
 
 /// <summary>
 /// One thing to draw, in the canvas's y-up space: <see cref="Transform"/> maps the command's local space
-/// (where <see cref="Rect"/> and mesh positions live) onto the canvas.
+/// (where <see cref="Rect"/> and mesh positions live) onto the canvas. Two equal commands draw the same pixels.
 /// </summary>
-public struct DrawCommand
+public record struct DrawCommand
 {
     public DrawKind Kind { get; set; }
 
@@ -37,6 +37,9 @@ public struct DrawCommand
     public float FontSize { get; set; }
 
     public Mesh? Mesh { get; set; }
+
+    /// <summary>The mesh's <see cref="Rendering.Mesh.Version"/> when it was listed: a mesh rebuilt in place is a new drawing.</summary>
+    public int MeshVersion { get; set; }
 
     public override readonly string ToString() => Kind switch
     {

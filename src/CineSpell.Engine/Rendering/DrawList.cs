@@ -12,6 +12,19 @@ public sealed class DrawList
 
     public ReadOnlySpan<DrawCommand> Commands => _commands.AsSpan(0, Count);
 
+    /// <summary>Whether both lists draw the same pixels: the same commands in the same order.</summary>
+    public bool SameAs(DrawList other) => Commands.SequenceEqual(other.Commands);
+
+    /// <summary>Makes this list a copy of <paramref name="other"/>, keeping its own storage.</summary>
+    public void CopyFrom(DrawList other)
+    {
+        Clear();
+        foreach (var command in other.Commands)
+        {
+            Add(command);
+        }
+    }
+
     public void Clear()
     {
         Array.Clear(_commands, 0, Count);
@@ -54,7 +67,7 @@ public sealed class DrawList
         });
 
     public void AddMesh(Matrix3x2 transform, Mesh mesh, Color color, Texture? texture = null, bool cutout = false) =>
-        Add(new DrawCommand { Kind = DrawKind.Mesh, Transform = transform, Mesh = mesh, Color = color, Texture = texture, Cutout = cutout });
+        Add(new DrawCommand { Kind = DrawKind.Mesh, Transform = transform, Mesh = mesh, MeshVersion = mesh.Version, Color = color, Texture = texture, Cutout = cutout });
 
     public void PushMask(Matrix3x2 transform, Rect rect, float cornerRadius) =>
         Add(new DrawCommand { Kind = DrawKind.PushMask, Transform = transform, Rect = rect, CornerRadius = cornerRadius, Color = Color.White });

@@ -15,16 +15,25 @@ public sealed class Mesh
 
     public int TriangleCount => _indices.Count / 3;
 
+    /// <summary>Counts the changes, so that a drawing of the mesh can tell it was rebuilt.</summary>
+    public int Version { get; private set; }
+
     public void Clear()
     {
+        Version++;
         _vertices.Clear();
         _indices.Clear();
     }
 
-    public void AddVertex(in MeshVertex vertex) => _vertices.Add(vertex);
+    public void AddVertex(in MeshVertex vertex)
+    {
+        Version++;
+        _vertices.Add(vertex);
+    }
 
     public void AddTriangle(int a, int b, int c)
     {
+        Version++;
         _indices.Add(a);
         _indices.Add(b);
         _indices.Add(c);

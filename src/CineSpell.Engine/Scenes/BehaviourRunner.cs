@@ -41,6 +41,9 @@ public sealed class BehaviourRunner
         }
     }
 
+    /// <summary>Some started component with an update moment still changes things by itself.</summary>
+    public bool AnyMoving => _updates.AnyMoving() || _lateUpdates.AnyMoving() || _fixedUpdates.AnyMoving();
+
     public void RunUpdates() => _updates.Run(static c => c.RunUpdate());
 
     public void RunLateUpdates() => _lateUpdates.Run(static c => c.RunLateUpdate());
@@ -107,6 +110,19 @@ public sealed class BehaviourRunner
         public void Add(Component component) => _items.Add(component);
 
         public void Remove(Component component) => _items.Remove(component);
+
+        public bool AnyMoving()
+        {
+            foreach (var component in _items)
+            {
+                if (component.IsActiveAndEnabled && component.IsStarted && component.IsMoving)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
 
         public void Run(Action<Component> moment)
         {

@@ -165,6 +165,12 @@ public abstract class Component
     {
     }
 
+    /// <summary>
+    /// Whether this component still changes things by itself, so that the host keeps running frames. Asked only of
+    /// components that override an update moment; one that only answers input or other changes says no.
+    /// </summary>
+    protected internal virtual bool IsMoving => true;
+
     protected virtual void OnDisable()
     {
     }

@@ -98,6 +98,8 @@ public sealed class SceneManager
         _objectsToDestroy.Clear();
     }
 
+    internal bool HasPendingLoad => _pendingLoad is not null;
+
     internal void ApplyPendingLoad()
     {
         if (_pendingLoad is { } name)

@@ -29,6 +29,23 @@ public sealed class TweenRunner(Action<Exception>? reportException = null)
         }
     }
 
+    /// <summary>Whether any tween or sequence has been started and has not finished or been killed.</summary>
+    public bool HasActive
+    {
+        get
+        {
+            foreach (var core in _running)
+            {
+                if (core.IsAliveRoot)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     /// <summary>Finished tweens waiting to be reused.</summary>
     internal int PooledCount => _pool.Count;
 

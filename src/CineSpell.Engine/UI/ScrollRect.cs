@@ -91,6 +91,8 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         _ = MoveContent(content, content.AnchoredPosition + (delta * ScrollSensitivity));
     }
 
+    protected internal override bool IsMoving => _dragging || Velocity != Vector2.Zero;
+
     protected override void OnLateUpdate()
     {
         if (Content is not { } content || (!_dragging && Velocity == Vector2.Zero))

@@ -56,6 +56,9 @@ public sealed class BoardKeyboard : Component
 
     protected override void OnEnable() => _cursor = 0;
 
+    // Typing is input: between key presses there is nothing to do.
+    protected override bool IsMoving => false;
+
     protected override void OnUpdate()
     {
         if (panel is { navigator: { } navigator } && !navigator.IsOnTop(panel))

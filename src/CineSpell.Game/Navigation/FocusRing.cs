@@ -22,6 +22,9 @@ public sealed class FocusRing : Component
         return new GameObject("Focus ring") { new FocusRing { ring = ring }, ring }.Stretch();
     }
 
+    // The ring follows the focus, which moves with input or with something that moves by itself.
+    protected override bool IsMoving => false;
+
     protected override void OnLateUpdate()
     {
         if (Host.Input.Events.Focus.Focused is not { IsActiveAndEnabled: true } focused)

@@ -109,6 +109,9 @@ public sealed class Navigator : Component
 
     protected override void OnEnable() => _back?.Enable();
 
+    // The focus goes to a new top panel in the frame after it came.
+    protected override bool IsMoving => _topChanged;
+
     protected override void OnUpdate()
     {
         if (_topChanged)

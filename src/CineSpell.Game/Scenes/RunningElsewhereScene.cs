@@ -49,6 +49,8 @@ public sealed class RunningElsewhereScene : Component
 
     protected override void OnStart() => CloseLaterAsync().Forget(Host);
 
+    protected override bool IsMoving => false;
+
     protected override void OnUpdate()
     {
         if (Host.Input.WasPressed(Key.Escape) || Host.Input.WasPressed(Key.Enter))

@@ -76,6 +76,7 @@ public sealed class FrameLoopTests : IDisposable
     [Fact]
     public void Time_counts_frames_and_scales_game_time_but_caps_a_long_stall()
     {
+        _host.Scenes.ActiveScene.Add(new GameObject("Moving") { new Ordered(_calls) });
         _host.Step(3);
         Assert.Equal(3, _host.Time.FrameCount);
         Assert.Equal(3 / 60.0, _host.Time.Time, 6);
@@ -89,6 +90,32 @@ public sealed class FrameLoopTests : IDisposable
         _host.Step(frameTime: TimeSpan.FromSeconds(10));
         Assert.Equal(_host.Time.MaximumDeltaTime, _host.Time.DeltaTime, 5);
         Assert.Equal(10.15, _host.Time.RealtimeSinceStartup, 3);
+    }
+
+    [Fact]
+    public void A_still_stretch_counts_in_full_on_the_clock_once_and_moves_things_by_one_frame()
+    {
+        _host.Step();
+        var resumed = false;
+        _ = _host.Start(async () =>
+        {
+            await _host.Async.DelaySeconds(5);
+            resumed = true;
+        });
+        _host.Step();
+        Assert.True(_host.IsStill);
+        var before = _host.Time.Time;
+
+        // Five seconds without frames, as when the window waited for input: the wait lands, nothing jumps.
+        _host.Step(frameTime: TimeSpan.FromSeconds(5));
+
+        Assert.True(resumed);
+        Assert.Equal(before + 5, _host.Time.Time, 6);
+        Assert.Equal(1 / 60f, _host.Time.DeltaTime, 5);
+        Assert.Equal(1 / 60f, _host.Time.UnscaledDeltaTime, 5);
+
+        _host.Step();
+        Assert.Equal(before + 5 + (1 / 60.0), _host.Time.Time, 6);
     }
 
     [Fact]

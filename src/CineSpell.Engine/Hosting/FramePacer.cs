@@ -1,0 +1,30 @@
+namespace CineSpell.Engine.Hosting;
+
+/// <summary>
+/// Spaces the frames: each begins one frame interval after the last, and while the screen has settled and nothing
+/// moves the next waits for input, a posted callback or a due wait, checked once a frame interval.
+/// </summary>
+public sealed class FramePacer(EngineHost host, IEventPump pump)
+{
+    private long _frameStart = host.Clock.GetTimestamp();
+
+    /// <summary>Waits for the next frame's time; with <paramref name="settled"/> (the last frames drew nothing new), for as long as the host is still.</summary>
+    public void Wait(bool settled)
+    {
+        var interval = host.FrameInterval;
+        var left = (host.TargetFrameRate > 0 ? interval : TimeSpan.Zero) - host.Clock.GetElapsedTime(_frameStart);
+        if (left > TimeSpan.Zero)
+        {
+            pump.Sleep(left);
+        }
+
+        var arrived = pump.Pump();
+        while (settled && !arrived && !host.IsQuitRequested && host.TimeUntilNextFrame() is var due && due != TimeSpan.Zero)
+        {
+            pump.Sleep(due == Timeout.InfiniteTimeSpan || due > interval ? interval : due);
+            arrived = pump.Pump();
+        }
+
+        _frameStart = host.Clock.GetTimestamp();
+    }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using CineSpell.Engine.Mathematics;
+using CineSpell.Engine.Rendering;
+
+namespace CineSpell.Engine.Tests.Rendering;
+
+public sealed class DrawListTests
+{
+    private static readonly Rect Box = new(0, 0, 10, 10);
+
+    private readonly Mesh _mesh = new();
+    private readonly Texture _texture = new(4, 4);
+
+    public static TheoryData<string, Action<DrawList, Mesh>> Changes => new()
+    {
+        { "a colour", (list, _) => list.AddQuad(Matrix3x2.Identity, Box, Color.White) },
+        { "a position", (list, _) => list.AddQuad(Matrix3x2.CreateTranslation(0.25f, 0), Box, Color.Black) },
+        { "another texture", (list, _) => list.AddQuad(Matrix3x2.Identity, Box, Color.Black, new Texture(4, 4)) },
+        { "a text", (list, _) => list.AddText(Matrix3x2.Identity, Box, "Frozen", FontWeight.Regular, 20, Color.Black) },
+        { "a mesh rebuilt in place", (_, mesh) => mesh.AddTriangle(0, 1, 2) },
+        { "one more command", (list, _) => list.PopMask() },
+    };
+
+    [Fact]
+    public void Lists_of_the_same_drawing_are_the_same_even_with_texts_built_anew()
+    {
+        var (first, second) = (new DrawList(), new DrawList());
+        Draw(first, "Up");
+        Draw(second, string.Concat("U", "p"));
+
+        Assert.True(first.SameAs(second));
+
+        var copy = new DrawList();
+        copy.CopyFrom(first);
+        Assert.True(copy.SameAs(first));
+    }
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void Any_change_to_what_is_drawn_makes_a_list_differ(string change, Action<DrawList, Mesh> alter)
+    {
+        var shown = new DrawList();
+        Draw(shown, "Up");
+        var next = new DrawList();
+        alter(next, _mesh);
+        Draw(next, "Up");
+
+        Assert.False(next.SameAs(shown), change);
+    }
+
+    private void Draw(DrawList list, string text)
+    {
+        list.AddQuad(Matrix3x2.Identity, Box, Color.Black, _texture);
+        list.AddText(Matrix3x2.Identity, Box, text, FontWeight.Bold, 20, Color.Black);
+        list.AddMesh(Matrix3x2.Identity, _mesh, Color.Black);
+    }
+}
