@@ -9,6 +9,6 @@ public sealed record RaylibWindowOptions
 
     public bool VSync { get; init; } = true;
 
-    /// <summary>Four samples per pixel: smooth rounded corners and rotated edges.</summary>
-    public bool Multisampling { get; init; } = true;
+    /// <summary>Four samples per pixel. Off by default: the drawing smooths its own edges, and samples quadruple a software renderer's work.</summary>
+    public bool Multisampling { get; init; }
 }

@@ -6,10 +6,15 @@ namespace CineSpell.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Feeds raylib's batch with quads whose corners are transformed here, so any rotation, scale or mirror of the
-/// command's matrix applies. Everything but meshes goes out as quads: one draw mode keeps the batch long.
+/// command's matrix applies. Everything but meshes goes out as quads: one draw mode keeps the batch long. Rounded
+/// and turned edges fade out over a pixel, which smooths them as well as multisampling for a fraction of its cost.
 /// </summary>
 internal static class QuadWriter
 {
+    // Edges are smoothed by a band this wide (in window pixels) that fades from the colour to nothing, half inside
+    // the shape and half outside, instead of sampling every pixel four times.
+    private const float FringePixels = 1f;
+
     public static void Rectangle(in Matrix3x2 transform, Rect rect, float cornerRadius, uint texture, in UvMap uv, (byte R, byte G, byte B, byte A) colour)
     {
         if (rect.Width <= 0f || rect.Height <= 0f)
@@ -17,7 +22,8 @@ internal static class QuadWriter
             return;
         }
 
-        if (cornerRadius <= 0f)
+        // A square-cornered quad on the pixel grid has crisp edges already: two triangles are all it needs.
+        if (cornerRadius <= 0f && IsAxisAligned(transform))
         {
             Begin(texture, colour, 4);
             Vertex(transform, new Vector2(rect.X, rect.Max.Y), uv);
@@ -28,18 +34,46 @@ internal static class QuadWriter
             return;
         }
 
-        Span<Vector2> outline = stackalloc Vector2[RoundedOutline.MaxPoints];
-        var count = RoundedOutline.Write(rect, cornerRadius, RoundedOutline.SegmentsFor(cornerRadius * ScaleOf(transform)), outline);
-        var centre = rect.Center;
+        var scale = ScaleOf(transform);
+        var inset = Math.Min(FringePixels / 2f / scale, MathF.Min(rect.Width, rect.Height) / 2f);
 
-        // A fan from the centre, two of its triangles per quad.
-        Begin(texture, colour, count * 2);
-        for (var i = 0; i < count; i += 2)
+        // A corner at least as round as the inset keeps the inset outline's corners where they belong.
+        cornerRadius = MathF.Max(cornerRadius, inset);
+        Span<Vector2> outline = stackalloc Vector2[RoundedOutline.MaxPoints];
+        Span<Vector2> normals = stackalloc Vector2[RoundedOutline.MaxPoints];
+        var count = RoundedOutline.Write(rect, cornerRadius, RoundedOutline.SegmentsFor(cornerRadius * scale), outline, normals);
+        for (var i = 0; i < count; i++)
         {
-            Vertex(transform, centre, uv);
-            Vertex(transform, outline[i], uv);
-            Vertex(transform, outline[i + 1], uv);
-            Vertex(transform, outline[(i + 2) % count], uv);
+            outline[i] -= normals[i] * inset;
+        }
+
+        // Inside: bands across from the left side to the right one, wide and low, each pixel covered once.
+        var half = count / 2;
+        Begin(texture, colour, (half - 1) * 4);
+        for (var k = 0; k < half - 1; k++)
+        {
+            Vertex(transform, outline[count - 1 - k], uv, rect);
+            Vertex(transform, outline[k], uv, rect);
+            Vertex(transform, outline[k + 1], uv, rect);
+            Vertex(transform, outline[count - 2 - k], uv, rect);
+        }
+
+        Rlgl.End();
+
+        // Round the edge: from the colour at the inset outline to clear as far outside the true edge.
+        var clear = (colour.R, colour.G, colour.B, (byte)0);
+        Begin(texture, colour, count * 4);
+        for (var i = 0; i < count; i++)
+        {
+            var next = (i + 1) % count;
+            var outer = 2f * inset;
+            Shade(colour);
+            Vertex(transform, outline[i], uv, rect);
+            Shade(clear);
+            Vertex(transform, outline[i] + (normals[i] * outer), uv, rect);
+            Vertex(transform, outline[next] + (normals[next] * outer), uv, rect);
+            Shade(colour);
+            Vertex(transform, outline[next], uv, rect);
         }
 
         Rlgl.End();
@@ -67,7 +101,16 @@ internal static class QuadWriter
         Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
     }
 
+    private static bool IsAxisAligned(in Matrix3x2 transform) =>
+        (transform.M12 == 0f && transform.M21 == 0f) || (transform.M11 == 0f && transform.M22 == 0f);
+
+    private static void Shade((byte R, byte G, byte B, byte A) colour) => Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+
     private static void Vertex(in Matrix3x2 transform, Vector2 local, in UvMap uv) => Vertex(transform, local, uv.At(local));
+
+    // The fringe reaches past the rectangle; its texels come from the rectangle's own edge.
+    private static void Vertex(in Matrix3x2 transform, Vector2 local, in UvMap uv, Rect rect) =>
+        Vertex(transform, local, uv.At(Vector2.Clamp(local, rect.Min, rect.Max)));
 
     private static void Vertex(in Matrix3x2 transform, Vector2 local, Vector2 uv)
     {

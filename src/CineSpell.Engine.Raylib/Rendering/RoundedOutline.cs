@@ -24,8 +24,11 @@ internal static class RoundedOutline
         return Math.Clamp((int)MathF.Ceiling(MathF.PI / 2f / step), 1, MaxSegments);
     }
 
-    /// <summary>Writes the outline anticlockwise from the bottom of the right edge and returns the point count, which is always even.</summary>
-    public static int Write(Rect rect, float radius, int segments, Span<Vector2> points)
+    /// <summary>
+    /// Writes the outline anticlockwise from the bottom of the right edge, each point with its outward normal, and
+    /// returns the point count, which is always even: the points of the left side mirror those of the right.
+    /// </summary>
+    public static int Write(Rect rect, float radius, int segments, Span<Vector2> points, Span<Vector2> normals)
     {
         radius = Math.Clamp(radius, 0f, MathF.Min(rect.Width, rect.Height) / 2f);
         var arc = Arc(segments);
@@ -49,6 +52,7 @@ internal static class RoundedOutline
                     2 => new Vector2(-unit.Y, unit.X),
                     _ => -unit,
                 };
+                normals[count] = turned;
                 points[count++] = centres[corner] + (turned * radius);
             }
         }

@@ -68,7 +68,8 @@ public sealed class PictureWindow
         Shake = new ShakeRotateAnimation();
         Keyboard = new BoardKeyboard { pool = Pool };
         BackButton = Widgets.BackButton(leave);
-        Picture = new Image { PreserveAspect = true };
+        // Rounded by itself rather than through a mask: its corners are smoothed, a mask's edge is not.
+        Picture = new Image { PreserveAspect = true, CornerRadius = Theme.CardRadius };
         SolvedTitle = new Text { FontSize = 40, Color = Theme.Sand, Wrap = true, BestFit = true, MinSize = 20, MaxSize = 44 };
         var solved = new GameObject("Solved title") { SolvedTitle }.Top(height: 140, offset: BoardTop, sideInset: 20);
         solved.Deactivate();
@@ -84,12 +85,7 @@ public sealed class PictureWindow
             new GameObject("Frame")
             {
                 new Image { Color = Theme.Outline, CornerRadius = Theme.CardRadius + 6 },
-                new GameObject("Picture mask")
-                {
-                    new Image { Color = Theme.Light, CornerRadius = Theme.CardRadius },
-                    new Mask { ShowMaskGraphic = false },
-                    new GameObject("Picture") { Picture }.Stretch(),
-                }.Stretch(new Padding(6)),
+                new GameObject("Picture") { Picture }.Stretch(new Padding(6)),
             }.At(new Vector2(0.5f, 1), new Vector2(PictureSize), new Vector2(0, -PictureTop)),
             board,
             solved,
