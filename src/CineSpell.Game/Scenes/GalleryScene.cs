@@ -1,5 +1,6 @@
 using System.Numerics;
 using CineSpell.Engine.Mathematics;
+using CineSpell.Engine.Particles;
 using CineSpell.Engine.Scenes;
 using CineSpell.Engine.UI;
 using CineSpell.Game.Navigation;
@@ -9,8 +10,9 @@ using CineSpell.Game.Styling;
 namespace CineSpell.Game.Scenes;
 
 /// <summary>
-/// Every widget on one screen, with Latin and Cyrillic text, rounded corners, a mask and a cut-out:
-/// for looking at the drawing, and for the window tests, which find things by the rectangles below.
+/// Every widget on one screen, with Latin and Cyrillic text, rounded corners, a mask and a cut-out, and coins that
+/// fly over the list without end: for looking at the drawing, for measuring a frame where everything moves, and for
+/// the window tests, which find things by the rectangles below.
 /// </summary>
 public static class GalleryScene
 {
@@ -74,6 +76,7 @@ public static class GalleryScene
             Fill("Horizontal fill", FillMethod.Horizontal, 0.6f, new Rect(300, 340, 100, 100)),
             Fill("Radial fill", FillMethod.Radial360, 0.7f, new Rect(420, 340, 100, 100)),
             ScrollList().Placed(new Rect(20, 20, 500, 290)),
+            CoinFlight(),
         });
     }
 
@@ -131,6 +134,17 @@ public static class GalleryScene
 
     private static GameObject Fill(string name, FillMethod method, float amount, Rect rect) =>
         new GameObject(name) { new Image { Color = Theme.Warm, Type = ImageType.Filled, FillMethod = method, FillAmount = amount } }.Placed(rect);
+
+    private static GameObject CoinFlight()
+    {
+        var counter = new GameObject("Counter") { new Image { Color = Theme.Sand, CornerRadius = 20 } }.Placed(new Rect(460, 145, 40, 40));
+        var burst = new ParticleBurst { Target = counter.Transform, Size = 30, CornerRadius = 15, Lifetime = 0.8f, Stagger = 0.045f, Speed = 200, Colors = [Theme.Sand] };
+        return new GameObject("Coin flight")
+        {
+            counter,
+            new GameObject("Coins") { burst, new EndlessBurst { burst = burst } }.Placed(new Rect(40, 145, 40, 40)),
+        }.Stretch();
+    }
 
     private static GameObject ScrollList()
     {
