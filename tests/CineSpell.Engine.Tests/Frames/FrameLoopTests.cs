@@ -119,6 +119,24 @@ public sealed class FrameLoopTests : IDisposable
     }
 
     [Fact]
+    public void A_game_system_hooked_into_the_frame_keeps_the_host_from_going_still_until_it_is_unhooked()
+    {
+        var plain = _host.Loop.GetCurrent();
+        _host.Step();
+        Assert.True(_host.IsStill);
+
+        var hooked = _host.Loop.GetCurrent();
+        ref var update = ref hooked.Children![Array.FindIndex(hooked.Children, p => p.Kind == typeof(FramePhases.Update))];
+        update.Children = [.. update.Children!, new FramePhaseEntry(typeof(FrameLoopTests), () => _calls.Add("tick"))];
+        _host.Loop.Set(hooked);
+        Assert.False(_host.IsStill);
+        Assert.Equal(TimeSpan.Zero, _host.TimeUntilNextFrame());
+
+        _host.Loop.Set(plain);
+        Assert.True(_host.IsStill);
+    }
+
+    [Fact]
     public void Updates_run_after_starts_and_late_updates_after_updates()
     {
         _host.Scenes.ActiveScene.Add(new GameObject("Ordered") { new Ordered(_calls) });
