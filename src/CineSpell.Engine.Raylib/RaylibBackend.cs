@@ -155,7 +155,7 @@ public sealed class RaylibBackend : IPlatformBackend, IEventPump, IDisposable
         ClearBackground(new Color(r, g, b, a));
         var canvasPixels = _canvasSize * Viewport.Scale;
         BeginScissorMode((int)MathF.Round(Viewport.Offset.X), (int)MathF.Round(Viewport.Offset.Y), (int)MathF.Round(canvasPixels.X), (int)MathF.Round(canvasPixels.Y));
-        _executor.Execute(drawList.Commands, Viewport.CanvasToScreen);
+        _executor.Execute(drawList.Commands, Viewport.CanvasToScreen, _canvasSize);
         EndScissorMode();
         if (_captureRequested)
         {
@@ -254,6 +254,7 @@ public sealed class RaylibBackend : IPlatformBackend, IEventPump, IDisposable
 
         _disposed = true;
         _audio.Dispose();
+        _executor.Dispose();
         _graphics.Dispose();
         CloseWindow();
         _open = false;

@@ -7,19 +7,30 @@ using Raylib_cs;
 namespace CineSpell.Engine.Raylib.Rendering;
 
 /// <summary>Draws what the model decided, command by command, back to front; it decides nothing itself.</summary>
-internal sealed class DrawListExecutor(RaylibFonts fonts)
+internal sealed class DrawListExecutor(RaylibFonts fonts) : IDisposable
 {
     // Vertices per piece of a long mesh, well inside raylib's batch.
     private const int MeshChunk = 3 * 1024;
 
+    private readonly CanvasShader _shader = new();
     private readonly MaskStencil _stencil = new();
     private readonly uint _white = Rlgl.GetTextureIdDefault();
     private DrawCommand[] _masks = new DrawCommand[8];
 
-    public void Execute(ReadOnlySpan<DrawCommand> commands, Matrix3x2 canvasToScreen)
+    /// <summary>Draws the commands over a canvas of <paramref name="canvasSize"/>; the scissor must hold the canvas.</summary>
+    public void Execute(ReadOnlySpan<DrawCommand> commands, Matrix3x2 canvasToScreen, Vector2 canvasSize)
     {
+        // A screen's own background hides all under it: a clear paints it for a fraction of a quad's cost.
+        if (DrawList.FindBackdrop(commands, canvasSize) is >= 0 and var backdrop)
+        {
+            var (r, g, b, a) = commands[backdrop].Color.ToBytes();
+            Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(r, g, b, a));
+            commands = commands[(backdrop + 1)..];
+        }
+
         // Mirrored transforms turn quads round; every face must show.
         Rlgl.DisableBackfaceCulling();
+        _shader.Begin();
         _stencil.BeginFrame();
         foreach (ref readonly var command in commands)
         {
@@ -51,14 +62,17 @@ internal sealed class DrawListExecutor(RaylibFonts fonts)
 
         Rlgl.DrawRenderBatchActive();
         _stencil.EndFrame();
+        CanvasShader.End();
         Rlgl.EnableBackfaceCulling();
     }
+
+    public void Dispose() => _shader.Dispose();
 
     private void DrawQuad(in DrawCommand command, in Matrix3x2 transform)
     {
         if (command.Texture is null)
         {
-            QuadWriter.Rectangle(transform, command.Rect, command.CornerRadius, _white, default, command.Color.ToBytes());
+            QuadWriter.Shape(transform, command.Rect, command.CornerRadius, _white, command.Color.ToBytes());
             return;
         }
 
@@ -134,10 +148,9 @@ internal sealed class DrawListExecutor(RaylibFonts fonts)
             for (var i = start; i < end; i++)
             {
                 var vertex = vertices[indices[i]];
-                var screen = Vector2.Transform(vertex.Position, transform);
                 Rlgl.Color4ub(Tint(vertex.R, tint.R), Tint(vertex.G, tint.G), Tint(vertex.B, tint.B), Tint(vertex.A, tint.A));
                 Rlgl.TexCoord2f(vertex.Uv.X, vertex.Uv.Y);
-                Rlgl.Vertex2f(screen.X, screen.Y);
+                QuadWriter.Plain(Vector2.Transform(vertex.Position, transform));
             }
 
             Rlgl.End();
@@ -170,8 +183,11 @@ internal sealed class DrawListExecutor(RaylibFonts fonts)
 
     private void DrawMaskShape(in DrawCommand mask, in Matrix3x2 transform, bool entering)
     {
+        // Both ends of the shape draw the batch so far, so the switch of pass applies to the shape alone.
         _stencil.BeginShape(entering);
-        QuadWriter.Rectangle(transform, mask.Rect, mask.CornerRadius, _white, default, (255, 255, 255, 255));
+        _shader.DrawingMasks(true);
+        QuadWriter.Shape(transform, mask.Rect, mask.CornerRadius, _white, (255, 255, 255, 255));
         _stencil.EndShape(entering);
+        _shader.DrawingMasks(false);
     }
 }

@@ -7,10 +7,47 @@ namespace CineSpell.Engine.Raylib.Rendering;
 /// <summary>
 /// Feeds raylib's batch with quads whose corners are transformed here, so any rotation, scale or mirror of the
 /// command's matrix applies. Everything but meshes goes out as quads: one draw mode keeps the batch long. Rounded
-/// and turned edges fade out over a pixel, which smooths them as well as multisampling for a fraction of its cost.
+/// and turned edges are smoothed: a plain colour's by <see cref="CanvasShader"/> from four quads, a texture's by a
+/// pixel-wide band round the edge that fades out.
 /// </summary>
 internal static class QuadWriter
 {
+    /// <summary>A rectangle in plain colour, square or rounded, turned or not.</summary>
+    public static void Shape(in Matrix3x2 transform, Rect rect, float cornerRadius, uint white, (byte R, byte G, byte B, byte A) colour)
+    {
+        if (rect.Width <= 0f || rect.Height <= 0f)
+        {
+            return;
+        }
+
+        if (cornerRadius <= 0f && IsAxisAligned(transform))
+        {
+            Rectangle(transform, rect, 0f, white, default, colour);
+            return;
+        }
+
+        // Half a pixel of rounding at least, so that a turned square edge fades over a pixel too. Each quarter reaches
+        // a pixel past the edge, where the fade ends; past the straight part, distances grow linearly within it.
+        var pixel = 1f / ScaleOf(transform);
+        var half = rect.Size / 2f;
+        var radius = Math.Clamp(cornerRadius, pixel / 2f, MathF.Min(half.X, half.Y));
+        var straight = (half - new Vector2(radius)) / radius;
+        var reach = (half + new Vector2(pixel)) / radius;
+        var centre = rect.Center;
+        var extent = half + new Vector2(pixel);
+        Begin(white, colour, 16);
+        for (var quarter = 0; quarter < 4; quarter++)
+        {
+            var sign = new Vector2(quarter is 0 or 3 ? 1f : -1f, quarter < 2 ? 1f : -1f);
+            ShapeVertex(transform, centre, -straight);
+            ShapeVertex(transform, centre + (new Vector2(extent.X, 0f) * sign), new Vector2(reach.X, 0f) - straight);
+            ShapeVertex(transform, centre + (extent * sign), reach - straight);
+            ShapeVertex(transform, centre + (new Vector2(0f, extent.Y) * sign), new Vector2(0f, reach.Y) - straight);
+        }
+
+        Rlgl.End();
+    }
+
     // Edges are smoothed by a band this wide (in window pixels) that fades from the colour to nothing, half inside
     // the shape and half outside, instead of sampling every pixel four times.
     private const float FringePixels = 1f;
@@ -90,6 +127,9 @@ internal static class QuadWriter
         Rlgl.End();
     }
 
+    /// <summary>A vertex at a screen position with no shape, which the canvas shader samples and tints as raylib's would.</summary>
+    public static void Plain(Vector2 screen) => Rlgl.Vertex3f(screen.X, screen.Y, 0f);
+
     /// <summary>How many window pixels one local unit covers, on average over both axes.</summary>
     public static float ScaleOf(in Matrix3x2 transform) => MathF.Sqrt(MathF.Abs(transform.GetDeterminant()));
 
@@ -114,8 +154,14 @@ internal static class QuadWriter
 
     private static void Vertex(in Matrix3x2 transform, Vector2 local, Vector2 uv)
     {
-        var screen = Vector2.Transform(local, transform);
         Rlgl.TexCoord2f(uv.X, uv.Y);
-        Rlgl.Vertex2f(screen.X, screen.Y);
+        Plain(Vector2.Transform(local, transform));
+    }
+
+    private static void ShapeVertex(in Matrix3x2 transform, Vector2 local, Vector2 pastStraight)
+    {
+        var screen = Vector2.Transform(local, transform);
+        Rlgl.TexCoord2f(pastStraight.X, pastStraight.Y);
+        Rlgl.Vertex3f(screen.X, screen.Y, 1f);
     }
 }

@@ -12,6 +12,27 @@ public sealed class DrawList
 
     public ReadOnlySpan<DrawCommand> Commands => _commands.AsSpan(0, Count);
 
+    /// <summary>
+    /// The last command that paints the whole canvas in one opaque colour, outside any mask: what comes before it
+    /// cannot show, and it is as good as clearing the canvas with its colour. -1 when there is none.
+    /// </summary>
+    public static int FindBackdrop(ReadOnlySpan<DrawCommand> commands, Vector2 canvasSize)
+    {
+        var backdrop = -1;
+        var depth = 0;
+        for (var i = 0; i < commands.Length; i++)
+        {
+            ref readonly var command = ref commands[i];
+            depth += command.Kind switch { DrawKind.PushMask => 1, DrawKind.PopMask => -1, _ => 0 };
+            if (depth == 0 && IsOpaqueCover(command, canvasSize))
+            {
+                backdrop = i;
+            }
+        }
+
+        return backdrop;
+    }
+
     /// <summary>Whether both lists draw the same pixels: the same commands in the same order.</summary>
     public bool SameAs(DrawList other) => Commands.SequenceEqual(other.Commands);
 
@@ -23,6 +44,20 @@ public sealed class DrawList
         {
             Add(command);
         }
+    }
+
+    private static bool IsOpaqueCover(in DrawCommand command, Vector2 canvasSize)
+    {
+        var transform = command.Transform;
+        if (command is not { Kind: DrawKind.Quad, Texture: null, Cutout: false, CornerRadius: <= 0f } || command.Color.A < 1f
+            || transform.M12 != 0f || transform.M21 != 0f)
+        {
+            return false;
+        }
+
+        var (a, b) = (Vector2.Transform(command.Rect.Min, transform), Vector2.Transform(command.Rect.Max, transform));
+        var (min, max) = (Vector2.Min(a, b), Vector2.Max(a, b));
+        return min.X <= 0f && min.Y <= 0f && max.X >= canvasSize.X && max.Y >= canvasSize.Y;
     }
 
     public void Clear()

@@ -7,6 +7,7 @@ namespace CineSpell.Engine.Tests.Rendering;
 public sealed class DrawListTests
 {
     private static readonly Rect Box = new(0, 0, 10, 10);
+    private static readonly Rect Canvas = new(0, 0, 100, 200);
 
     private readonly Mesh _mesh = new();
     private readonly Texture _texture = new(4, 4);
@@ -47,6 +48,30 @@ public sealed class DrawListTests
 
         Assert.False(next.SameAs(shown), change);
     }
+
+    public static TheoryData<string, Action<DrawList>, int> Backdrops => new()
+    {
+        { "a full-canvas opaque quad, the last of two", list => { Cover(list); list.AddQuad(Matrix3x2.Identity, Box, Color.Black); Cover(list); }, 2 },
+        { "one larger than the canvas", list => list.AddQuad(Matrix3x2.CreateTranslation(-10, -10), new Rect(0, 0, 200, 300), Color.Black), 0 },
+        { "none: see-through", list => list.AddQuad(Matrix3x2.Identity, Canvas, Color.Black.WithAlpha(0.5f)), -1 },
+        { "none: rounded", list => list.AddQuad(Matrix3x2.Identity, Canvas, Color.Black, cornerRadius: 4), -1 },
+        { "none: textured", list => list.AddQuad(Matrix3x2.Identity, Canvas, Color.Black, new Texture(4, 4)), -1 },
+        { "none: turned", list => list.AddQuad(Matrix3x2.CreateRotation(0.1f), new Rect(-500, -500, 1000, 1000), Color.Black), -1 },
+        { "none: short of the canvas", list => list.AddQuad(Matrix3x2.Identity, new Rect(0, 0, 100, 199), Color.Black), -1 },
+        { "none: inside a mask", list => { list.PushMask(Matrix3x2.Identity, Canvas, 0); Cover(list); list.PopMask(); }, -1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Backdrops))]
+    public void The_backdrop_is_the_last_opaque_plain_quad_over_the_whole_canvas_outside_masks(string name, Action<DrawList> draw, int expected)
+    {
+        var list = new DrawList();
+        draw(list);
+
+        Assert.True(expected == DrawList.FindBackdrop(list.Commands, Canvas.Size), name);
+    }
+
+    private static void Cover(DrawList list) => list.AddQuad(Matrix3x2.Identity, Canvas, Color.Black);
 
     private void Draw(DrawList list, string text)
     {

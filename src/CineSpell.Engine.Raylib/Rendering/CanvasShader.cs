@@ -1,0 +1,91 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace CineSpell.Engine.Raylib.Rendering;
+
+/// <summary>
+/// raylib's shader plus plain rounded rectangles worked out per pixel: such a shape is four quads whose corners carry
+/// its outline, and each pixel takes as much of the colour as the shape covers of it. Edges come out smooth without
+/// multisampling and without the many thin triangles a rounded outline needs, both dear to a software renderer.
+/// </summary>
+internal sealed class CanvasShader : IDisposable
+{
+    // A plain vertex has depth 0. A shape's vertex has depth 1 and, in its texture coordinates, how far it lies past
+    // the straight part of the edge, in corner radii, along both axes: linear within a quarter of the shape.
+    private const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out float fragShape;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragShape = vertexPosition.z;
+            gl_Position = mvp * vec4(vertexPosition.xy, 0.0, 1.0);
+            gl_Position.z = 0.0;
+        }
+        """;
+
+    // A stencil pass keeps only pixels at least half inside, so that a mask's edge is where its shape's edge is.
+    private const string Fragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in float fragShape;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform float minCoverage;
+        out vec4 finalColor;
+        void main()
+        {
+            if (fragShape > 0.5)
+            {
+                vec2 q = fragTexCoord;
+                float d = length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - 1.0;
+                float w = fwidth(d);
+                float coverage = w > 0.0 ? clamp(0.5 - (d / w), 0.0, 1.0) : float(d <= 0.0);
+                if (coverage <= minCoverage)
+                {
+                    discard;
+                }
+
+                finalColor = colDiffuse * fragColor * vec4(1.0, 1.0, 1.0, coverage);
+                return;
+            }
+
+            finalColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        }
+        """;
+
+    private readonly Shader _shader;
+    private readonly int _minCoverage;
+
+    public CanvasShader()
+    {
+        _shader = LoadShaderFromMemory(Vertex, Fragment);
+        if (!IsShaderValid(_shader))
+        {
+            throw new InvalidOperationException("The graphics driver did not compile the canvas shader.");
+        }
+
+        _minCoverage = GetShaderLocation(_shader, "minCoverage");
+    }
+
+    public void Begin()
+    {
+        BeginShaderMode(_shader);
+        DrawingMasks(false);
+    }
+
+    /// <summary>Switches between drawing colour and drawing mask shapes into the stencil; the batch so far must be drawn first.</summary>
+    public void DrawingMasks(bool masks) => SetShaderValue(_shader, _minCoverage, masks ? 0.5f : 0f, ShaderUniformDataType.Float);
+
+    public static void End() => EndShaderMode();
+
+    public void Dispose() => UnloadShader(_shader);
+}
