@@ -20,6 +20,13 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
         _bold = bold;
     }
 
+    /// <summary>Loads the faces fontconfig names on this machine; see <see cref="Load"/>.</summary>
+    public static RaylibFonts LoadFromFontconfig()
+    {
+        using var fontconfig = Fontconfig.TryOpen();
+        return Load(new FontLocator(pattern => fontconfig?.Match(pattern)));
+    }
+
     /// <summary>Loads the faces; needs the window, since glyphs go to textures. Without any font file it warns once and uses raylib's own font.</summary>
     public static RaylibFonts Load(FontLocator locator)
     {
@@ -29,7 +36,7 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
         Log.Info($"Fonts: regular from {Describe(regular)}; bold from {Describe(bold)}.");
         if (regular.Faces.Count == 0 && bold.Faces.Count == 0)
         {
-            Log.Always(LogLevel.Warning, "No TrueType or OpenType font was found through fontconfig (fc-match); text is drawn in raylib's built-in font.");
+            Log.Always(LogLevel.Warning, "No TrueType or OpenType font was found through fontconfig; text is drawn in raylib's built-in font.");
             var builtIn = BuiltInChain(loader);
             return new RaylibFonts(builtIn, builtIn);
         }
