@@ -96,7 +96,7 @@ public sealed class RaylibBackend : IPlatformBackend, IEventPump, IDisposable
             FitToMonitor();
         }
 
-        _graphics = new RaylibGraphicsDevice(RaylibFonts.Load(FontLocator.Fontconfig));
+        _graphics = new RaylibGraphicsDevice(RaylibFonts.LoadFromFontconfig());
         _executor = new DrawListExecutor(_graphics.Typefaces);
         _audio = new RaylibAudioDevice();
         Viewport = CanvasViewport.Fit(WindowSize, _canvasSize);

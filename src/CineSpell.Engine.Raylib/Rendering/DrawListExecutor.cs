@@ -28,6 +28,15 @@ internal sealed class DrawListExecutor(RaylibFonts fonts) : IDisposable
             commands = commands[(backdrop + 1)..];
         }
 
+        // New glyphs reach their texture before the frame draws from it: a texture changed under queued drawing makes the driver wait.
+        foreach (ref readonly var command in commands)
+        {
+            if (command is { Kind: DrawKind.Text, Text: { Length: > 0 } text, FontSize: > 0f })
+            {
+                fonts.Chain(command.FontWeight).Prepare(text, PixelSize(command, command.Transform * canvasToScreen));
+            }
+        }
+
         // Mirrored transforms turn quads round; every face must show.
         Rlgl.DisableBackfaceCulling();
         _shader.Begin();
@@ -94,9 +103,7 @@ internal sealed class DrawListExecutor(RaylibFonts fonts) : IDisposable
         }
 
         var chain = fonts.Chain(command.FontWeight);
-
-        // The small atlas serves text up to a quarter larger than it: shrinking the large one further would shimmer.
-        var small = command.FontSize * QuadWriter.ScaleOf(transform) <= RaylibFaceLoader.SmallSize * 1.25f;
+        var pixels = PixelSize(command, transform);
         var colour = command.Color.ToBytes();
         var size = command.FontSize;
         var top = command.Rect.Max.Y;
@@ -104,23 +111,19 @@ internal sealed class DrawListExecutor(RaylibFonts fonts) : IDisposable
         foreach (var rune in text.EnumerateRunes())
         {
             var glyph = chain.Find(rune.Value);
-            var atlas = small ? glyph.Face.Small : glyph.Face.Large;
-            var index = small ? glyph.Small : glyph.Large;
-            if (index >= 0 && atlas.Glyphs[index] is { Width: > 0f } info)
+            if (glyph.Face?.Sprite(glyph.Codepoint, pixels) is { } sprite)
             {
-                // The atlas keeps a padding round each glyph; drawing it too keeps the filtered edges whole.
-                var scale = size / atlas.BaseSize;
-                var padding = atlas.Padding;
-                var topLeft = new Vector2(pen + ((info.OffsetX - padding) * scale), top - ((info.OffsetY - padding) * scale));
-                var bottomRight = topLeft + new Vector2((info.Width + (2f * padding)) * scale, -(info.Height + (2f * padding)) * scale);
-                var uvTopLeft = new Vector2((info.X - padding) / atlas.TextureWidth, (info.Y - padding) / atlas.TextureHeight);
-                var uvBottomRight = new Vector2((info.X + info.Width + padding) / atlas.TextureWidth, (info.Y + info.Height + padding) / atlas.TextureHeight);
-                QuadWriter.Textured(transform, topLeft, bottomRight, uvTopLeft, uvBottomRight, atlas.TextureId, colour);
+                var topLeft = new Vector2(pen + (sprite.Left * size), top - (sprite.Top * size));
+                var bottomRight = topLeft + new Vector2(sprite.Width * size, -sprite.Height * size);
+                QuadWriter.Textured(transform, topLeft, bottomRight, sprite.UvTopLeft, sprite.UvBottomRight, sprite.Texture, colour);
             }
 
             pen += glyph.Advance * size;
         }
     }
+
+    /// <summary>How tall the text is on screen: its glyphs are drawn from pictures rasterised near that size.</summary>
+    private static float PixelSize(in DrawCommand command, in Matrix3x2 transform) => command.FontSize * QuadWriter.ScaleOf(transform);
 
     private void DrawMesh(in DrawCommand command, in Matrix3x2 transform)
     {

@@ -2,34 +2,19 @@ using System.Text;
 
 namespace CineSpell.Engine.Raylib.Text;
 
-/// <summary>The faces of one weight merged into one character map; measuring and drawing both walk it, so they agree.</summary>
-internal sealed class FontChain
+/// <summary>
+/// The faces of one weight in order of preference, asked character by character as texts need them: each character
+/// is drawn by the first face that has it. Measuring and drawing both walk it, so they agree.
+/// </summary>
+internal sealed class FontChain(IReadOnlyList<IFontFace> faces)
 {
-    private readonly Dictionary<int, GlyphRef> _glyphs = [];
-    private readonly GlyphRef _space;
-    private readonly GlyphRef _unknown;
+    private readonly Dictionary<int, GlyphRef?> _found = [];
 
-    public FontChain(FaceAssignment<FontFace> assignment)
-    {
-        Faces = assignment.Faces.Select(entry => entry.Face).ToList();
-        foreach (var (face, codepoints) in assignment.Faces)
-        {
-            foreach (var codepoint in codepoints)
-            {
-                var large = face.Large.IndexOf(codepoint);
-                _glyphs[codepoint] = new GlyphRef(face, large, face.Small.IndexOf(codepoint), face.Large.Glyphs[large].Advance / face.Large.BaseSize);
-            }
-        }
-
-        _space = _glyphs.GetValueOrDefault(' ', _glyphs.Values.First());
-        _unknown = _glyphs.GetValueOrDefault('?', _space);
-    }
-
-    public IReadOnlyList<FontFace> Faces { get; }
+    public IReadOnlyList<IFontFace> Faces => faces;
 
     /// <summary>The glyph for a character; one that no face has shows as a question mark, or as a space if it is a space of some kind.</summary>
     public GlyphRef Find(int codepoint) =>
-        _glyphs.TryGetValue(codepoint, out var glyph) ? glyph : Rune.IsWhiteSpace(new Rune(codepoint)) ? _space : _unknown;
+        Lookup(codepoint) ?? (Rune.IsWhiteSpace(new Rune(codepoint)) ? Lookup(' ') : Lookup('?') ?? Lookup(' ')) ?? GlyphRef.Nothing;
 
     /// <summary>The width of the text at a font size of one.</summary>
     public float Measure(ReadOnlySpan<char> text)
@@ -43,15 +28,37 @@ internal sealed class FontChain
         return width;
     }
 
-    public bool Has(int codepoint) => _glyphs.ContainsKey(codepoint);
-
-    public string? FileFor(int codepoint) => _glyphs.TryGetValue(codepoint, out var glyph) ? glyph.Face.File : null;
-
-    public void Unload()
+    /// <summary>Rasterises what the text still lacks for this size on screen, so that drawing it finds every glyph ready.</summary>
+    public void Prepare(ReadOnlySpan<char> text, float pixels)
     {
-        foreach (var face in Faces)
+        foreach (var rune in text.EnumerateRunes())
         {
-            face.Unload();
+            var glyph = Find(rune.Value);
+            _ = glyph.Face?.Sprite(glyph.Codepoint, pixels);
         }
+    }
+
+    public bool Has(int codepoint) => Lookup(codepoint) is not null;
+
+    public string? FileFor(int codepoint) => Lookup(codepoint)?.Face?.File;
+
+    private GlyphRef? Lookup(int codepoint)
+    {
+        if (!_found.TryGetValue(codepoint, out var glyph))
+        {
+            glyph = null;
+            foreach (var face in faces)
+            {
+                if (face.Advance(codepoint) is { } advance)
+                {
+                    glyph = new GlyphRef(face, codepoint, advance);
+                    break;
+                }
+            }
+
+            _found[codepoint] = glyph;
+        }
+
+        return glyph;
     }
 }

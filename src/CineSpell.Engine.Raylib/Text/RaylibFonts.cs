@@ -5,45 +5,58 @@ namespace CineSpell.Engine.Raylib.Text;
 
 /// <summary>
 /// The text faces of both weights, found through fontconfig, with later faces filling in the glyphs earlier ones lack.
+/// Glyphs are rasterised when a text first needs them, at the size it is drawn on screen.
 /// Sizes are raylib's: a font of size s spans s units from the top of its ascent to the bottom of its descent.
 /// </summary>
 public sealed class RaylibFonts : IFontMetrics, IDisposable
 {
-    private const int UkrainianLetter = 'Ї';
+    private const char UkrainianLetter = 'Ї';
 
     private readonly FontChain _regular;
     private readonly FontChain _bold;
+    private readonly GlyphAtlas _atlas;
 
-    private RaylibFonts(FontChain regular, FontChain bold)
+    private RaylibFonts(FontChain regular, FontChain bold, GlyphAtlas atlas)
     {
         _regular = regular;
         _bold = bold;
+        _atlas = atlas;
     }
 
-    /// <summary>Loads the faces; needs the window, since glyphs go to textures. Without any font file it warns once and uses raylib's own font.</summary>
+    /// <summary>Loads the faces fontconfig names on this machine; see <see cref="Load"/>.</summary>
+    public static RaylibFonts LoadFromFontconfig()
+    {
+        using var fontconfig = Fontconfig.TryOpen();
+        return Load(new FontLocator(pattern => fontconfig?.Match(pattern)));
+    }
+
+    /// <summary>Opens the faces; needs the window, since glyphs go to textures. Without any font file it warns once and uses raylib's own font.</summary>
     public static RaylibFonts Load(FontLocator locator)
     {
-        var loader = new RaylibFaceLoader();
-        var regular = FallbackChain.Assign(FontCodepoints.All, locator.FindFiles(FontWeight.Regular), loader);
-        var bold = FallbackChain.Assign(FontCodepoints.All, locator.FindFiles(FontWeight.Bold), loader);
+        var atlas = new GlyphAtlas();
+        var opened = new Dictionary<string, TrueTypeFace?>(StringComparer.Ordinal);
+        var regular = Open(locator.FindFiles(FontWeight.Regular), atlas, opened);
+        var bold = Open(locator.FindFiles(FontWeight.Bold), atlas, opened);
         Log.Info($"Fonts: regular from {Describe(regular)}; bold from {Describe(bold)}.");
-        if (regular.Faces.Count == 0 && bold.Faces.Count == 0)
+        if (regular.Count == 0 && bold.Count == 0)
         {
-            Log.Always(LogLevel.Warning, "No TrueType or OpenType font was found through fontconfig (fc-match); text is drawn in raylib's built-in font.");
-            var builtIn = BuiltInChain(loader);
-            return new RaylibFonts(builtIn, builtIn);
+            Log.Always(LogLevel.Warning, "No TrueType or OpenType font was found through fontconfig; text is drawn in raylib's built-in font.");
+            var builtIn = new FontChain([new BuiltInFace()]);
+            return new RaylibFonts(builtIn, builtIn, atlas);
         }
 
+        // A weight without any face of its own borrows the other's.
+        var regularChain = regular.Count > 0 ? new FontChain(regular) : null;
+        var boldChain = bold.Count > 0 ? new FontChain(bold) : regularChain!;
+        var fonts = new RaylibFonts(regularChain ?? boldChain, boldChain, atlas);
+
         // Said once, with the way out: a Ukrainian player otherwise sees only stand-ins.
-        if (regular.Missing.Contains(UkrainianLetter) && bold.Missing.Contains(UkrainianLetter))
+        if (!fonts.CanDraw(UkrainianLetter))
         {
             Log.Always(LogLevel.Warning, "No font found through fontconfig has Cyrillic letters, so Ukrainian cannot be shown; install one that has them, such as Debian's fonts-dejavu-core or fonts-inter.");
         }
 
-        // A weight without any face of its own borrows the other's.
-        var regularChain = regular.Faces.Count > 0 ? new FontChain(regular) : null;
-        var boldChain = bold.Faces.Count > 0 ? new FontChain(bold) : regularChain!;
-        return new RaylibFonts(regularChain ?? boldChain, boldChain);
+        return fonts;
     }
 
     public float MeasureWidth(FontWeight weight, float size, ReadOnlySpan<char> text) => Chain(weight).Measure(text) * size;
@@ -58,26 +71,31 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
     /// <summary>The file whose glyph draws the character, or null when no face has it.</summary>
     public string? FileFor(FontWeight weight, int codepoint) => Chain(weight).FileFor(codepoint);
 
-    public void Dispose()
-    {
-        _regular.Unload();
-        if (_bold != _regular)
-        {
-            _bold.Unload();
-        }
-    }
+    public void Dispose() => _atlas.Dispose();
 
     internal FontChain Chain(FontWeight weight) => weight == FontWeight.Bold ? _bold : _regular;
 
-    private static string Describe(FaceAssignment<FontFace> assignment) =>
-        assignment.Faces.Count == 0
-            ? "no file"
-            : $"{string.Join(", ", assignment.Faces.Select(entry => Path.GetFileName(entry.Face.File)))} ({assignment.Missing.Count} characters in none)";
-
-    private static FontChain BuiltInChain(RaylibFaceLoader loader)
+    /// <summary>The files that open as fonts, each read once however many weights list it.</summary>
+    private static List<IFontFace> Open(IEnumerable<string> files, GlyphAtlas atlas, Dictionary<string, TrueTypeFace?> opened)
     {
-        var builtIn = RaylibFaceLoader.BuiltIn();
-        var covered = FontCodepoints.All.Where(codepoint => loader.HasGlyph(builtIn, codepoint)).ToList();
-        return new FontChain(new FaceAssignment<FontFace>([(builtIn, covered)], []));
+        var faces = new List<IFontFace>();
+        foreach (var file in files)
+        {
+            if (!opened.TryGetValue(file, out var face))
+            {
+                face = TrueTypeFace.Open(file, atlas);
+                opened[file] = face;
+            }
+
+            if (face is not null)
+            {
+                faces.Add(face);
+            }
+        }
+
+        return faces;
     }
+
+    private static string Describe(List<IFontFace> faces) =>
+        faces.Count == 0 ? "no file" : string.Join(", ", faces.Select(face => Path.GetFileName(face.File)));
 }

@@ -1,21 +1,15 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using CineSpell.Engine.Assets;
 using CineSpell.Engine.Localization;
 
 namespace CineSpell.Game.Content;
 
 /// <summary>Everything authored in the content folder, read into memory before the first screen.</summary>
-public sealed class GameContent
+public sealed partial class GameContent
 {
-    // A member left out or set to null is a content error the serializer names with its place, not a null met later in the game.
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        RespectNullableAnnotations = true,
-        RespectRequiredConstructorParameters = true,
-    };
-
     private GameContent(string root, IReadOnlyList<Language> languages, IReadOnlyList<FilmsPicture> levels, IReadOnlyList<string> levelNames, LocalizationService localization)
     {
         Root = root;
@@ -63,7 +57,7 @@ public sealed class GameContent
     public static GameContent Load(string root)
     {
         var languagesPath = Path.Combine(root, "languages.json");
-        var languages = Read<LanguageFile?[]>(languagesPath).Select((file, i) => ToLanguage(file ?? throw Null(languagesPath, $"language {i + 1}"), root, languagesPath)).ToArray();
+        var languages = Read(languagesPath, ContentJson.Default.LanguageFileArray).Select((file, i) => ToLanguage(file ?? throw Null(languagesPath, $"language {i + 1}"), root, languagesPath)).ToArray();
         if (languages.Length == 0)
         {
             throw new ContentException($"{languagesPath} names no language; the game needs at least one.");
@@ -79,7 +73,7 @@ public sealed class GameContent
         {
             localization.AddTable(ContentTables.Alphabets, language.Locale, new Dictionary<string, string> { [ContentTables.AlphabetKey] = language.Alphabet });
             var strings = Path.Combine(root, "strings", $"{language.Locale.Code}.json");
-            localization.AddTable(ContentTables.Interface, language.Locale, File.Exists(strings) ? Texts(Read<Dictionary<string, string?>>(strings), strings) : []);
+            localization.AddTable(ContentTables.Interface, language.Locale, File.Exists(strings) ? Texts(Read(strings, ContentJson.Default.DictionaryStringString), strings) : []);
         }
 
         var levelFiles = Directory.Exists(Path.Combine(root, "levels"))
@@ -89,7 +83,7 @@ public sealed class GameContent
         var levels = new List<FilmsPicture>();
         foreach (var path in levelFiles)
         {
-            var level = Read<LevelFile>(path);
+            var level = Read(path, ContentJson.Default.LevelFile);
             var atlas = Path.GetFileNameWithoutExtension(path);
             var pictures = new List<ArtisticContentInfo>();
             for (var i = 0; i < level.Pictures.Length; i++)
@@ -146,11 +140,11 @@ public sealed class GameContent
         _ => throw new ContentException($"{path}: the category '{category}' is neither 'films' nor 'series'."),
     };
 
-    private static T Read<T>(string path)
+    private static T Read<T>(string path, JsonTypeInfo<T> type)
     {
         try
         {
-            return JsonSerializer.Deserialize<T>(File.ReadAllText(path), Json) ?? throw new ContentException($"{path} is empty.");
+            return JsonSerializer.Deserialize(File.ReadAllText(path), type) ?? throw new ContentException($"{path} is empty.");
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or JsonException)
         {
@@ -163,4 +157,12 @@ public sealed class GameContent
     private sealed record LevelFile(string Category, int Level, PictureFile?[] Pictures);
 
     private sealed record PictureFile(string Id, string Picture, string Url, Dictionary<string, string?> Titles);
+
+    // A member left out or set to null is a content error the serializer names with its place, not a null met later in the game.
+    // Generated at build time: the first read of a start builds no serializer by reflection.
+    [JsonSourceGenerationOptions(PropertyNameCaseInsensitive = true, RespectNullableAnnotations = true, RespectRequiredConstructorParameters = true)]
+    [JsonSerializable(typeof(LanguageFile?[]))]
+    [JsonSerializable(typeof(Dictionary<string, string?>))]
+    [JsonSerializable(typeof(LevelFile))]
+    private sealed partial class ContentJson : JsonSerializerContext;
 }

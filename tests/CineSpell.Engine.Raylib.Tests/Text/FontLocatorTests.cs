@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using CineSpell.Engine.Raylib.Text;
 using CineSpell.Engine.Rendering;
 
@@ -8,14 +9,14 @@ public sealed class FontLocatorTests
     [Fact]
     public void Files_come_in_order_of_preference_without_repeats_or_faces_raylib_cannot_read()
     {
-        var answers = new Dictionary<string, string>
+        var answers = new Dictionary<string, FontMatch>
         {
-            ["Inter:bold:lang=uk"] = "/fonts/Inter-Bold.otf|False",
-            ["Noto Sans:bold:lang=uk"] = "/fonts/DejaVuSans-Bold.ttf|False",
-            ["Open Sans:bold:lang=uk"] = "/fonts/NimbusSans-Bold.pfb|False",
-            ["Ubuntu:bold:lang=uk"] = "/fonts/UbuntuVariable.ttf|True",
-            ["DejaVu Sans:bold:lang=uk"] = "/fonts/DejaVuSans-Bold.ttf|False",
-            ["sans-serif:bold:lang=uk"] = "/fonts/FreeSans-Bold.TTF|",
+            ["Inter:bold:lang=uk"] = new("/fonts/Inter-Bold.otf", Variable: false),
+            ["Noto Sans:bold:lang=uk"] = new("/fonts/DejaVuSans-Bold.ttf", Variable: false),
+            ["Open Sans:bold:lang=uk"] = new("/fonts/NimbusSans-Bold.pfb", Variable: false),
+            ["Ubuntu:bold:lang=uk"] = new("/fonts/UbuntuVariable.ttf", Variable: true),
+            ["DejaVu Sans:bold:lang=uk"] = new("/fonts/DejaVuSans-Bold.ttf", Variable: false),
+            ["sans-serif:bold:lang=uk"] = new("/fonts/FreeSans-Bold.TTF", Variable: false),
         };
         var locator = new FontLocator(pattern => answers[pattern]);
 
@@ -29,7 +30,7 @@ public sealed class FontLocatorTests
         var locator = new FontLocator(pattern =>
         {
             asked.Add(pattern);
-            return "/fonts/InterVariable.ttf|True";
+            return new FontMatch("/fonts/InterVariable.ttf", Variable: true);
         });
 
         Assert.Equal(["/fonts/InterVariable.ttf"], locator.FindFiles(FontWeight.Regular));
@@ -51,13 +52,30 @@ public sealed class FontLocatorTests
     }
 
     [Fact]
-    public void Fontconfig_names_a_real_file_and_says_whether_it_is_variable()
+    public void Fontconfig_in_process_names_the_files_fc_match_names()
     {
-        var answer = FontLocator.RunFcMatch("sans-serif:lang=uk");
+        using var fontconfig = Fontconfig.TryOpen();
+        Assert.NotNull(fontconfig);
 
-        Assert.NotNull(answer);
-        var fields = answer.Split('|');
-        Assert.True(File.Exists(fields[0]), $"fc-match named '{answer}'.");
-        Assert.Contains(fields[1], new[] { "True", "False" });
+        foreach (var pattern in new[] { "sans-serif:lang=uk", "Inter:bold:lang=uk", "DejaVu Sans:regular:lang=uk" })
+        {
+            var answer = fontconfig.Match(pattern);
+            Assert.NotNull(answer);
+            Assert.True(File.Exists(answer.File), $"fontconfig named '{answer.File}' for '{pattern}'.");
+            Assert.Equal(FcMatch(pattern), $"{answer.File}|{answer.Variable}");
+        }
+    }
+
+    /// <summary>What the fc-match tool answers, as "file|True" or "file|False".</summary>
+    private static string FcMatch(string pattern)
+    {
+        var start = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true };
+        start.ArgumentList.Add("-f");
+        start.ArgumentList.Add("%{file}|%{variable}");
+        start.ArgumentList.Add(pattern);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return output.EndsWith('|') ? $"{output}False" : output;
     }
 }

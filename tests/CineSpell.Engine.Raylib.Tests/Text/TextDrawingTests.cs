@@ -23,6 +23,8 @@ public sealed class TextDrawingTests
         { "Straße × 3 → ✓", FontWeight.Bold, 40, 0, 1 },
         { "Їжак і Ґанок", FontWeight.Bold, 36, 90, 1.5f },
         { "Tilted ÄÖÜ", FontWeight.Regular, 20, 30, 1 },
+        { "Їжак і Ґанок, ¿qué?", FontWeight.Regular, 24, 0, 0.5f },
+        { "Ärger ✓", FontWeight.Bold, 44, 0, 2.5f },
     };
 
     [WindowTheory]
