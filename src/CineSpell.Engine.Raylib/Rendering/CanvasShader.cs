@@ -10,8 +10,16 @@ namespace CineSpell.Engine.Raylib.Rendering;
 /// </summary>
 internal sealed class CanvasShader : IDisposable
 {
-    // A plain vertex has depth 0. A shape's vertex has depth 1 and, in its texture coordinates, how far it lies past
-    // the straight part of the edge, in corner radii, along both axes: linear within a quarter of the shape.
+    /// <summary>The depth of a vertex of a plain colour with square corners: it is drawn without sampling a texture.</summary>
+    public const float FlatDepth = 2f;
+
+    /// <summary>
+    /// The depth of a vertex of a rounded or turned shape in plain colour, whose texture coordinates say how far it lies
+    /// past the straight part of the edge, in corner radii, along both axes: linear within a quarter of the shape.
+    /// </summary>
+    public const float ShapeDepth = 1f;
+
+    // Any other vertex has depth 0, and its texture is sampled and tinted as raylib's own shader does.
     private const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -43,6 +51,12 @@ internal sealed class CanvasShader : IDisposable
         out vec4 finalColor;
         void main()
         {
+            if (fragShape > 1.5)
+            {
+                finalColor = colDiffuse * fragColor;
+                return;
+            }
+
             if (fragShape > 0.5)
             {
                 vec2 q = fragTexCoord;

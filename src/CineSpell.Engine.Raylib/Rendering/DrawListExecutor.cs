@@ -23,8 +23,9 @@ internal sealed class DrawListExecutor(RaylibFonts fonts) : IDisposable
         // A screen's own background hides all under it: a clear paints it for a fraction of a quad's cost.
         if (DrawList.FindBackdrop(commands, canvasSize) is >= 0 and var backdrop)
         {
-            var (r, g, b, a) = commands[backdrop].Color.ToBytes();
-            Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(r, g, b, a));
+            var colour = commands[backdrop].Color;
+            Gl.ClearColor(colour.R, colour.G, colour.B, colour.A);
+            Gl.Clear(Gl.ColorBufferBit);
             commands = commands[(backdrop + 1)..];
         }
 
@@ -81,7 +82,7 @@ internal sealed class DrawListExecutor(RaylibFonts fonts) : IDisposable
     {
         if (command.Texture is null)
         {
-            QuadWriter.Shape(transform, command.Rect, command.CornerRadius, _white, command.Color.ToBytes());
+            QuadWriter.Shape(transform, command.Rect, command.CornerRadius, command.Color.ToBytes());
             return;
         }
 
@@ -189,7 +190,7 @@ internal sealed class DrawListExecutor(RaylibFonts fonts) : IDisposable
         // Both ends of the shape draw the batch so far, so the switch of pass applies to the shape alone.
         _stencil.BeginShape(entering);
         _shader.DrawingMasks(true);
-        QuadWriter.Shape(transform, mask.Rect, mask.CornerRadius, _white, (255, 255, 255, 255));
+        QuadWriter.Shape(transform, mask.Rect, mask.CornerRadius, (255, 255, 255, 255));
         _stencil.EndShape(entering);
         _shader.DrawingMasks(false);
     }

@@ -3,11 +3,13 @@ using System.Runtime.InteropServices;
 
 namespace CineSpell.Engine.Raylib.Rendering;
 
-/// <summary>The few OpenGL calls that raylib does not wrap: the stencil test that masks are made of.</summary>
+/// <summary>The few OpenGL calls that raylib does not wrap: the stencil test that masks are made of, and clears.</summary>
 internal static partial class Gl
 {
     public const int StencilTest = 0x0B90;
     public const int StencilBufferBit = 0x0400;
+    public const int DepthBufferBit = 0x0100;
+    public const int ColorBufferBit = 0x4000;
     public const int Equal = 0x0202;
     public const int Keep = 0x1E00;
     public const int Increment = 0x1E02;
@@ -23,8 +25,8 @@ internal static partial class Gl
     [LibraryImport(Library, EntryPoint = "glDisable")]
     public static partial void Disable(int capability);
 
-    [LibraryImport(Library, EntryPoint = "glClearStencil")]
-    public static partial void ClearStencil(int value);
+    [LibraryImport(Library, EntryPoint = "glClearColor")]
+    public static partial void ClearColor(float red, float green, float blue, float alpha);
 
     [LibraryImport(Library, EntryPoint = "glClear")]
     public static partial void Clear(int mask);

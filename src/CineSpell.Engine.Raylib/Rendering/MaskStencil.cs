@@ -11,7 +11,6 @@ internal sealed class MaskStencil
 {
     private int _depth;
     private int _reference;
-    private bool _cleared;
 
     public int Depth => _depth;
 
@@ -19,20 +18,12 @@ internal sealed class MaskStencil
     {
         _depth = 0;
         _reference = -1;
-        _cleared = false;
     }
 
     /// <summary>Sets up drawing a mask's shape into the stencil only; entering raises the depth under it, leaving lowers it.</summary>
     public void BeginShape(bool entering)
     {
         Rlgl.DrawRenderBatchActive();
-        if (!_cleared)
-        {
-            Gl.ClearStencil(0);
-            Gl.Clear(Gl.StencilBufferBit);
-            _cleared = true;
-        }
-
         Gl.Enable(Gl.StencilTest);
         Gl.StencilFunc(Gl.Equal, _depth, 0xFF);
         Gl.StencilOp(Gl.Keep, Gl.Keep, entering ? Gl.Increment : Gl.Decrement);

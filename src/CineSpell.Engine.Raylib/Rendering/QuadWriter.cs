@@ -12,8 +12,11 @@ namespace CineSpell.Engine.Raylib.Rendering;
 /// </summary>
 internal static class QuadWriter
 {
-    /// <summary>A rectangle in plain colour, square or rounded, turned or not.</summary>
-    public static void Shape(in Matrix3x2 transform, Rect rect, float cornerRadius, uint white, (byte R, byte G, byte B, byte A) colour)
+    /// <summary>
+    /// A rectangle in plain colour, square or rounded, turned or not. It samples no texture, so it joins the batch under
+    /// whatever texture is bound: text and shapes between them make one draw call, not one each.
+    /// </summary>
+    public static void Shape(in Matrix3x2 transform, Rect rect, float cornerRadius, (byte R, byte G, byte B, byte A) colour)
     {
         if (rect.Width <= 0f || rect.Height <= 0f)
         {
@@ -22,7 +25,12 @@ internal static class QuadWriter
 
         if (cornerRadius <= 0f && IsAxisAligned(transform))
         {
-            Rectangle(transform, rect, 0f, white, default, colour);
+            Begin(null, colour, 4);
+            Flat(transform, new Vector2(rect.X, rect.Max.Y));
+            Flat(transform, rect.Min);
+            Flat(transform, new Vector2(rect.Max.X, rect.Y));
+            Flat(transform, rect.Max);
+            Rlgl.End();
             return;
         }
 
@@ -35,7 +43,7 @@ internal static class QuadWriter
         var reach = (half + new Vector2(pixel)) / radius;
         var centre = rect.Center;
         var extent = half + new Vector2(pixel);
-        Begin(white, colour, 16);
+        Begin(null, colour, 16);
         for (var quarter = 0; quarter < 4; quarter++)
         {
             var sign = new Vector2(quarter is 0 or 3 ? 1f : -1f, quarter < 2 ? 1f : -1f);
@@ -127,16 +135,20 @@ internal static class QuadWriter
         Rlgl.End();
     }
 
-    /// <summary>A vertex at a screen position with no shape, which the canvas shader samples and tints as raylib's would.</summary>
+    /// <summary>A vertex at a screen position with no shape, which the canvas shader samples and tints as raylib's shader would.</summary>
     public static void Plain(Vector2 screen) => Rlgl.Vertex3f(screen.X, screen.Y, 0f);
 
     /// <summary>How many window pixels one local unit covers, on average over both axes.</summary>
     public static float ScaleOf(in Matrix3x2 transform) => MathF.Sqrt(MathF.Abs(transform.GetDeterminant()));
 
-    private static void Begin(uint texture, (byte R, byte G, byte B, byte A) colour, int vertices)
+    private static void Begin(uint? texture, (byte R, byte G, byte B, byte A) colour, int vertices)
     {
         Rlgl.CheckRenderBatchLimit(vertices);
-        Rlgl.SetTexture(texture);
+        if (texture is { } id)
+        {
+            Rlgl.SetTexture(id);
+        }
+
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
     }
@@ -158,10 +170,16 @@ internal static class QuadWriter
         Plain(Vector2.Transform(local, transform));
     }
 
+    private static void Flat(in Matrix3x2 transform, Vector2 local)
+    {
+        var screen = Vector2.Transform(local, transform);
+        Rlgl.Vertex3f(screen.X, screen.Y, CanvasShader.FlatDepth);
+    }
+
     private static void ShapeVertex(in Matrix3x2 transform, Vector2 local, Vector2 pastStraight)
     {
         var screen = Vector2.Transform(local, transform);
         Rlgl.TexCoord2f(pastStraight.X, pastStraight.Y);
-        Rlgl.Vertex3f(screen.X, screen.Y, 1f);
+        Rlgl.Vertex3f(screen.X, screen.Y, CanvasShader.ShapeDepth);
     }
 }
