@@ -36,9 +36,16 @@ internal static class QuadWriter
 
         // Half a pixel of rounding at least, so that a turned square edge fades over a pixel too. Each quarter reaches
         // a pixel past the edge, where the fade ends; past the straight part, distances grow linearly within it.
-        var pixel = 1f / ScaleOf(transform);
+        // A shape shrunk within a pixel (a tile tweening away) would only smudge it.
+        var scale = ScaleOf(transform);
+        if (rect.Width * scale < 1f && rect.Height * scale < 1f)
+        {
+            return;
+        }
+
+        var pixel = 1f / scale;
         var half = rect.Size / 2f;
-        var radius = Math.Clamp(cornerRadius, pixel / 2f, MathF.Min(half.X, half.Y));
+        var radius = MathF.Min(MathF.Max(cornerRadius, pixel / 2f), MathF.Min(half.X, half.Y));
         var straight = (half - new Vector2(radius)) / radius;
         var reach = (half + new Vector2(pixel)) / radius;
         var centre = rect.Center;

@@ -54,6 +54,7 @@ public sealed class DrawListExecutorTests : IDisposable
         { "texture turned a quarter left, bottom left", 415, 230, "red" },
         { "radial fill's swept half", 140, 255, "yellow" },
         { "radial fill's unswept half", 50, 255, "backdrop" },
+        { "rounded quad shrunk far below a pixel", 480, 100, "backdrop" },
     };
 
     public static TheoryData<string, float, float, string> Masks => new()
@@ -104,7 +105,8 @@ public sealed class DrawListExecutorTests : IDisposable
         At("Outer", 250, 380, 250, 180, new Image(), new Mask { ShowMaskGraphic = false }, At("Hole", 75, 40, 100, 100, new Image(), new Mask { ShowMaskGraphic = false }, At("Shade", -150, -100, 400, 300, new CutoutImage { Color = _colours["shade"] }))),
         At("Radial", 20, 180, 150, 150, new Image { Color = _colours["yellow"], Type = ImageType.Filled, FillMethod = FillMethod.Radial360, FillAmount = 0.5f }),
         Centred("Mirrored", 300, 255, 100, 100, rotation: 0, new Vector2(-1, 1), new Image { Sprite = quadrants }),
-        Centred("Turned", 440, 255, 100, 100, rotation: 90, Vector2.One, new Image { Sprite = quadrants }));
+        Centred("Turned", 440, 255, 100, 100, rotation: 90, Vector2.One, new Image { Sprite = quadrants }),
+        Centred("Shrunk", 480, 100, 100, 100, rotation: 30, new Vector2(0.001f), new Image { Color = _colours["red"], CornerRadius = 30 }));
 
     private static GameObject Centred(string name, float x, float y, float width, float height, float rotation, Vector2 scale, params object[] content)
     {
