@@ -77,8 +77,8 @@ public static class DesktopGame
             backend.Graphics,
             host.Async,
             content.AtlasCatalog(),
-            (picture, size) => SvgRasterizer.RasterizeFile(picture.Path, size),
-            () => PictureSize(backend.Viewport.Scale));
+            (picture, size, drawn) => SvgRasterizer.RasterizeFile(picture.Path, size, drawn),
+            _ => PictureSize(backend.Viewport.Scale));
         CineSpellGame.Register(host, new GameServices(content, assets, paths, preferences, new ObscuredPreferenceStore(paths)) { Start = start });
     }
 
