@@ -26,9 +26,6 @@ public static class DesktopGame
     /// <summary>The screenshot asked for could not be written.</summary>
     public const int WriteFailed = 7;
 
-    /// <summary>The largest picture the game shows, in canvas units: atlases are rasterised at that size on screen.</summary>
-    private const float LargestPicture = 440f;
-
     public static int Run(DesktopOptions options)
     {
         // From the start: a logout while the content loads still ends the game through its own quit.
@@ -77,8 +74,8 @@ public static class DesktopGame
             backend.Graphics,
             host.Async,
             content.AtlasCatalog(),
-            (picture, size) => SvgRasterizer.RasterizeFile(picture.Path, size),
-            () => PictureSize(backend.Viewport.Scale));
+            (picture, size, drawn) => SvgRasterizer.RasterizeFile(picture.Path, size, drawn),
+            address => PictureSize(CineSpellGame.LargestShown(address), backend.Viewport.Scale));
         CineSpellGame.Register(host, new GameServices(content, assets, paths, preferences, new ObscuredPreferenceStore(paths)) { Start = start });
     }
 
@@ -189,6 +186,6 @@ public static class DesktopGame
         }
     }
 
-    /// <summary>Pixels per picture for the window's scale, rounded up to a multiple of 64 so that small resizes reuse a size.</summary>
-    private static int PictureSize(float scale) => Math.Clamp((int)Math.Ceiling(LargestPicture * Math.Max(scale, 0.25f) / 64f) * 64, 128, 1024);
+    /// <summary>Pixels per picture shown at most <paramref name="units"/> canvas units wide: as many as the window shows, no more.</summary>
+    private static int PictureSize(float units, float scale) => Math.Clamp((int)MathF.Ceiling(units * Math.Max(scale, 0.25f)), 8, 1024);
 }

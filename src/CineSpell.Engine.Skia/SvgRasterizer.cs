@@ -1,4 +1,5 @@
 using System.Text;
+using CineSpell.Engine.Assets;
 using CineSpell.Engine.Storage;
 using SkiaSharp;
 using Svg;
@@ -29,14 +30,12 @@ public static class SvgRasterizer
         SvgDocument.DisableDtdProcessing = true;
     }
 
-    /// <summary>Rasterises the drawing scaled to fit a square of <paramref name="size"/> pixels.</summary>
-    /// <exception cref="InvalidDataException">The text is not an SVG drawing with a size, or one shaped to overwhelm the library.</exception>
     /// <summary>The most a picture file may hold.</summary>
     public const long MaxFileBytes = 4 * 1024 * 1024;
 
     /// <summary>Rasterises the picture file at <paramref name="path"/>: read only from a regular file of at most <see cref="MaxFileBytes"/>.</summary>
     /// <exception cref="IOException">The file is missing, no regular file, too large or unreadable.</exception>
-    public static byte[] RasterizeFile(string path, int size)
+    public static void RasterizeFile(string path, int size, PixelSink drawn)
     {
         using var stream = RegularFile.OpenRead(path);
         if (stream.Length > MaxFileBytes)
@@ -45,10 +44,24 @@ public static class SvgRasterizer
         }
 
         using var reader = new StreamReader(stream, Encoding.UTF8);
-        return Rasterize(reader.ReadToEnd(), size);
+        Rasterize(reader.ReadToEnd(), size, drawn);
     }
 
+    /// <summary>Rasterises the drawing scaled to fit a square of <paramref name="size"/> pixels, into a new array.</summary>
+    /// <exception cref="InvalidDataException">The text is not an SVG drawing with a size, or one shaped to overwhelm the library.</exception>
     public static byte[] Rasterize(string svgText, int size)
+    {
+        byte[] pixels = [];
+        Rasterize(svgText, size, drawn => pixels = drawn.ToArray());
+        return pixels;
+    }
+
+    /// <summary>
+    /// Rasterises the drawing scaled to fit a square of <paramref name="size"/> pixels and lends the pixels to
+    /// <paramref name="drawn"/>; they live in native memory that is freed as soon as it returns.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The text is not an SVG drawing with a size, or one shaped to overwhelm the library.</exception>
+    public static void Rasterize(string svgText, int size, PixelSink drawn)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(size, 1);
         SvgStructure.Check(svgText);
@@ -73,6 +86,6 @@ public static class SvgRasterizer
             canvas.DrawPicture(picture);
         }
 
-        return bitmap.Bytes;
+        drawn(bitmap.GetPixelSpan());
     }
 }

@@ -13,7 +13,7 @@ using CineSpell.Game.Scenes;
 var paths = AppPaths.UnderRoot(args[0]);
 var content = GameContent.Load(GameContent.DefaultRoot);
 using var host = new HeadlessHost();
-var assets = new RasterAtlasLoader(host.Backend.Graphics, host.Async, content.AtlasCatalog(), (_, size) => new byte[size * size * 4], () => 16);
+var assets = new RasterAtlasLoader(host.Backend.Graphics, host.Async, content.AtlasCatalog(), (_, size, drawn) => drawn(new byte[size * size * 4]), _ => 16);
 CineSpellGame.Register(host, new GameServices(content, assets, paths, new PreferenceStore(paths), new ObscuredPreferenceStore(paths)));
 host.Scenes.LoadScene(CineSpellGame.MenuName);
 host.Step();

@@ -1,3 +1,4 @@
+using CineSpell.Engine.Mathematics;
 using CineSpell.Engine.Raylib.Text;
 using CineSpell.Engine.Rendering;
 using Raylib_cs;
@@ -34,16 +35,26 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             native = LoadTextureFromImage(new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
         }
 
-        if (!IsTextureValid(native))
+        return Adopt(native, width, height);
+    }
+
+    public unsafe Texture CreateTexture(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        var id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        return Adopt(new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, width, height);
+    }
+
+    public void UpdateTexture(Texture texture, Rect region, ReadOnlySpan<byte> rgba)
+    {
+        TexturePixels.CheckRegion(texture, region, rgba);
+        if (!_live.Contains(texture))
         {
-            throw new InvalidOperationException($"The graphics driver did not take a {width}×{height} texture.");
+            throw new ArgumentException("The texture was not made by this device.", nameof(texture));
         }
 
-        SetTextureFilter(native, TextureFilter.Bilinear);
-        SetTextureWrap(native, TextureWrap.Clamp);
-        var texture = new Texture(width, height, native);
-        _live.Add(texture);
-        return texture;
+        UpdateTextureRec((Texture2D)texture.Native!, new Rectangle(region.X, region.Y, region.Width, region.Height), rgba);
     }
 
     public void ReleaseTexture(Texture texture)
@@ -67,4 +78,18 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     /// <summary>The GPU texture to sample, or none for a texture this device did not make or has released.</summary>
     internal static uint? NativeId(Texture? texture) => texture is { IsReleased: false, Native: Texture2D native } ? native.Id : null;
+
+    private Texture Adopt(Texture2D native, int width, int height)
+    {
+        if (!IsTextureValid(native))
+        {
+            throw new InvalidOperationException($"The graphics driver did not take a {width}×{height} texture.");
+        }
+
+        SetTextureFilter(native, TextureFilter.Bilinear);
+        SetTextureWrap(native, TextureWrap.Clamp);
+        var texture = new Texture(width, height, native);
+        _live.Add(texture);
+        return texture;
+    }
 }

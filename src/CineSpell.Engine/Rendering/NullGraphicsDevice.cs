@@ -1,3 +1,5 @@
+using CineSpell.Engine.Mathematics;
+
 namespace CineSpell.Engine.Rendering;
 
 /// <summary>Textures without a GPU: keeps the sizes and counts, so that headless tests can check for leaks.</summary>
@@ -9,14 +11,19 @@ public sealed class NullGraphicsDevice : IGraphicsDevice
 
     public Texture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba)
     {
-        if (rgba.Length != width * height * 4)
-        {
-            throw new ArgumentException($"Expected {width * height * 4} bytes of RGBA for {width}×{height}, got {rgba.Length}.", nameof(rgba));
-        }
+        TexturePixels.Check(width, height, rgba);
+        return CreateTexture(width, height);
+    }
 
+    public Texture CreateTexture(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         LiveTextureCount++;
         return new Texture(width, height);
     }
+
+    public void UpdateTexture(Texture texture, Rect region, ReadOnlySpan<byte> rgba) => TexturePixels.CheckRegion(texture, region, rgba);
 
     public void ReleaseTexture(Texture texture)
     {

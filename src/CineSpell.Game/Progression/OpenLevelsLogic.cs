@@ -46,7 +46,7 @@ public sealed class OpenLevelsLogic : Component
     /// <summary>Opens the level; completes when its grid is filled, when it failed, or when a later choice replaced it.</summary>
     public Task OpenCurrentLevelAsync(int levelNumber) => OpenAsync(levelNumber, ++_latestRequest);
 
-    /// <summary>Gives up the level that is loading: when it has loaded it changes no screen.</summary>
+    /// <summary>Gives up the level that is loading, and its pictures: it changes no screen.</summary>
     /// <returns>True when a level was loading.</returns>
     public bool CancelOpening()
     {
@@ -57,6 +57,7 @@ public sealed class OpenLevelsLogic : Component
 
         _latestRequest++;
         _pendingRequest = 0;
+        addressableSpriteLoad?.ReleasesAtlasHandle(releaseAll: true);
         return true;
     }
 

@@ -1,5 +1,6 @@
 using CineSpell.Engine.Hosting;
 using CineSpell.Engine.Localization;
+using CineSpell.Game.Content;
 using CineSpell.Game.Persistence;
 
 namespace CineSpell.Game.Scenes;
@@ -19,6 +20,9 @@ public static class CineSpellGame
         host.Scenes.Register(MenuName, scene => _ = new MenuScene(scene, services));
         host.Scenes.Register(GalleryScene.Name, GalleryScene.Build);
     }
+
+    /// <summary>The largest the pictures of the atlas at <paramref name="address"/> are shown, in canvas units.</summary>
+    public static float LargestShown(string address) => address == GameContent.FlagsAtlas ? LanguagePicker.LargestFlag : PictureWindow.ShownPictureSize;
 
     /// <summary>Registers the one scene of a start that finds another game running with <paramref name="dataFolder"/>; it touches no file.</summary>
     public static void RegisterRunningElsewhere(EngineHost host, LocalizationService localization, string dataFolder) =>

@@ -12,6 +12,9 @@ namespace CineSpell.Game.Scenes;
 /// <summary>The language drop-down with the chosen language's flag beside it.</summary>
 public sealed class LanguagePicker
 {
+    /// <summary>The largest a flag is shown: in the open list, a row of the picker's height less its insets.</summary>
+    public const float LargestFlag = 36f;
+
     public LanguagePicker(GameServices services)
     {
         var languages = services.Content.Languages;

@@ -192,6 +192,9 @@ public sealed class MenuScene
     {
         Levels.Root.Activate();
         Level.Root.Deactivate();
+
+        // A level's pictures take megabytes: they are made again when it opens again.
+        Atlas.ReleasesAtlasHandle(releaseAll: true);
     }
 
     private void LeavePicture()

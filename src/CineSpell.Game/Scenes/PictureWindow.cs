@@ -23,8 +23,12 @@ public sealed class PictureWindow
     /// <summary>Where the pool ends: just above the hint buttons.</summary>
     public const float BoardBottom = Theme.Margin + HintsPanel.ButtonHeight + 16f;
 
+    /// <summary>The picture inside its frame: the largest a level's pictures are ever shown.</summary>
+    public const float ShownPictureSize = PictureSize - (2 * FrameWidth);
+
     private const float PictureTop = 100f;
     private const float PictureSize = 452f;
+    private const float FrameWidth = 6f;
 
     public PictureWindow(LocalizationService localization, Action leave)
     {
@@ -85,7 +89,7 @@ public sealed class PictureWindow
             new GameObject("Frame")
             {
                 new Image { Color = Theme.Outline, CornerRadius = Theme.CardRadius + 6 },
-                new GameObject("Picture") { Picture }.Stretch(new Padding(6)),
+                new GameObject("Picture") { Picture }.Stretch(new Padding(FrameWidth)),
             }.At(new Vector2(0.5f, 1), new Vector2(PictureSize), new Vector2(0, -PictureTop)),
             board,
             solved,

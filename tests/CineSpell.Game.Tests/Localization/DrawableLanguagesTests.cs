@@ -52,6 +52,10 @@ public sealed class DrawableLanguagesTests : IDisposable
 
         public Texture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba) => _device.CreateTexture(width, height, rgba);
 
+        public Texture CreateTexture(int width, int height) => _device.CreateTexture(width, height);
+
+        public void UpdateTexture(Texture texture, Engine.Mathematics.Rect region, ReadOnlySpan<byte> rgba) => _device.UpdateTexture(texture, region, rgba);
+
         public void ReleaseTexture(Texture texture) => _device.ReleaseTexture(texture);
     }
 

@@ -30,8 +30,8 @@ internal sealed class GameFixture : IDisposable
             Host.Backend.Graphics,
             Host.Async,
             Content.AtlasCatalog().Where(atlas => unloadableLevel is not { } level || atlas.Key != Content.LevelNames[level]).ToDictionary(),
-            (picture, size) => SvgRasterizer.RasterizeFile(picture.Path, size),
-            () => 64);
+            (picture, size, drawn) => SvgRasterizer.RasterizeFile(picture.Path, size, drawn),
+            _ => 64);
         CineSpellGame.Register(Host, new GameServices(Content, assets, paths, new PreferenceStore(paths), new ObscuredPreferenceStore(paths)));
         Host.Scenes.LoadScene(CineSpellGame.MenuName);
         Host.Step();

@@ -1,5 +1,6 @@
 using CineSpell.Engine.Input;
 using CineSpell.Engine.Scenes;
+using CineSpell.Game.Localization;
 using CineSpell.Game.Navigation;
 
 namespace CineSpell.Game.Tests.Scenes;
@@ -122,6 +123,30 @@ public sealed class LevelOpeningTests : IDisposable
     }
 
     [Fact]
+    public void A_level_left_for_the_levels_screen_or_given_up_while_loading_holds_no_pictures_and_opens_again_whole()
+    {
+        var graphics = _game.Host.Backend.Graphics;
+        var flags = _game.Menu.Levels.Root.GetComponentInChildren<LocaleSwitching>()!;
+        _game.Host.StepUntilDone(() => flags.flagsSprite.Count > 0, TimeSpan.FromMinutes(1));
+        var levelsScreen = graphics.LiveTextureCount;
+
+        _game.OpenLevel(0);
+        Assert.Equal(levelsScreen + 1, graphics.LiveTextureCount);
+        PressBack();
+        Assert.True(_game.Menu.Levels.Root.ActiveSelf);
+        Assert.Equal(levelsScreen, graphics.LiveTextureCount);
+
+        var givenUp = _game.Host.Start(() => _game.Menu.OpenLevelAsync(1));
+        PressBack();
+        _game.WaitFor(givenUp);
+        _game.Host.Step(5);
+        Assert.Equal(levelsScreen, graphics.LiveTextureCount);
+
+        _game.OpenLevel(0);
+        Assert.All(_game.Menu.Level.Pictures, picture => Assert.False(picture.Sprite!.Texture.IsReleased));
+    }
+
+    [Fact]
     public void A_level_reopened_after_another_was_given_up_while_loading_shows_its_own_pictures()
     {
         _game.OpenLevel(0);
@@ -135,6 +160,13 @@ public sealed class LevelOpeningTests : IDisposable
 
         var level = _game.Content.Levels[0];
         Assert.Equal(level.ContentInfo.Select(picture => picture.AssetContentPicture.Sprite), _game.Menu.Level.Pictures.Select(image => image.Sprite?.Name));
+    }
+
+    private void PressBack()
+    {
+        _game.Host.Input.Queue(InputEvent.Pressed(Key.Escape));
+        _game.Host.Input.Queue(InputEvent.Released(Key.Escape));
+        _game.Host.Step(2);
     }
 
     public sealed class WithUnloadablePictures : IDisposable

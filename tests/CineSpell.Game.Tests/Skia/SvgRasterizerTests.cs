@@ -142,8 +142,8 @@ public sealed class SvgRasterizerTests : IDisposable
             host.Backend.Graphics,
             host.Async,
             new Dictionary<string, IReadOnlyList<AtlasPicture>> { ["level"] = [.. files.Keys.Select(name => new AtlasPicture(name, $"{name}.svg"))] },
-            (picture, size) => SvgRasterizer.Rasterize(files[picture.Name], size),
-            () => 16);
+            (picture, size, drawn) => SvgRasterizer.Rasterize(files[picture.Name], size, drawn),
+            _ => 16);
 
         var handle = loader.LoadSpriteAtlas("level");
         host.StepUntilDone(() => handle.Task.IsCompleted, TimeSpan.FromSeconds(60));
