@@ -55,6 +55,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         }
 
         UpdateTextureRec((Texture2D)texture.Native!, new Rectangle(region.X, region.Y, region.Width, region.Height), rgba);
+        texture.MarkUpdated();
     }
 
     public void ReleaseTexture(Texture texture)

@@ -21,6 +21,9 @@ public record struct DrawCommand
     /// <summary>The texture to sample; none for a plain colour.</summary>
     public Texture? Texture { get; set; }
 
+    /// <summary>The texture's <see cref="Rendering.Texture.Version"/> when it was listed: new pixels are a new drawing.</summary>
+    public int TextureVersion { get; set; }
+
     /// <summary>The texture's pixels to show, with the origin at its top-left corner.</summary>
     public Rect Source { get; set; }
 

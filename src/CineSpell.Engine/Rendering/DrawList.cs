@@ -84,6 +84,7 @@ public sealed class DrawList
             Rect = rect,
             Color = color,
             Texture = texture,
+            TextureVersion = texture?.Version ?? 0,
             Source = source,
             CornerRadius = cornerRadius,
             Cutout = cutout,
@@ -102,7 +103,7 @@ public sealed class DrawList
         });
 
     public void AddMesh(Matrix3x2 transform, Mesh mesh, Color color, Texture? texture = null, bool cutout = false) =>
-        Add(new DrawCommand { Kind = DrawKind.Mesh, Transform = transform, Mesh = mesh, MeshVersion = mesh.Version, Color = color, Texture = texture, Cutout = cutout });
+        Add(new DrawCommand { Kind = DrawKind.Mesh, Transform = transform, Mesh = mesh, MeshVersion = mesh.Version, Color = color, Texture = texture, TextureVersion = texture?.Version ?? 0, Cutout = cutout });
 
     public void PushMask(Matrix3x2 transform, Rect rect, float cornerRadius) =>
         Add(new DrawCommand { Kind = DrawKind.PushMask, Transform = transform, Rect = rect, CornerRadius = cornerRadius, Color = Color.White });

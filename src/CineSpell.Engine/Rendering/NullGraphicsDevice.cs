@@ -23,7 +23,11 @@ public sealed class NullGraphicsDevice : IGraphicsDevice
         return new Texture(width, height);
     }
 
-    public void UpdateTexture(Texture texture, Rect region, ReadOnlySpan<byte> rgba) => TexturePixels.CheckRegion(texture, region, rgba);
+    public void UpdateTexture(Texture texture, Rect region, ReadOnlySpan<byte> rgba)
+    {
+        TexturePixels.CheckRegion(texture, region, rgba);
+        texture.MarkUpdated();
+    }
 
     public void ReleaseTexture(Texture texture)
     {

@@ -10,10 +10,11 @@ public sealed class DrawListTests
     private static readonly Rect Canvas = new(0, 0, 100, 200);
 
     private readonly Mesh _mesh = new();
-    private readonly Texture _texture = new(4, 4);
+    private static readonly Texture SharedTexture = new(4, 4);
 
     public static TheoryData<string, Action<DrawList, Mesh>> Changes => new()
     {
+        { "new pixels in the same texture", (_, _) => SharedTexture.MarkUpdated() },
         { "a colour", (list, _) => list.AddQuad(Matrix3x2.Identity, Box, Color.White) },
         { "a position", (list, _) => list.AddQuad(Matrix3x2.CreateTranslation(0.25f, 0), Box, Color.Black) },
         { "another texture", (list, _) => list.AddQuad(Matrix3x2.Identity, Box, Color.Black, new Texture(4, 4)) },
@@ -75,7 +76,7 @@ public sealed class DrawListTests
 
     private void Draw(DrawList list, string text)
     {
-        list.AddQuad(Matrix3x2.Identity, Box, Color.Black, _texture);
+        list.AddQuad(Matrix3x2.Identity, Box, Color.Black, SharedTexture);
         list.AddText(Matrix3x2.Identity, Box, text, FontWeight.Bold, 20, Color.Black);
         list.AddMesh(Matrix3x2.Identity, _mesh, Color.Black);
     }
