@@ -62,7 +62,8 @@ internal sealed class Session(EngineHost host, MenuScene menu)
             frames.Add(new Frame(
                 Stopwatch.GetElapsedTime(started).TotalMilliseconds,
                 (JitInfo.GetCompilationTime(currentThread: true) - jit).TotalMilliseconds,
-                (GC.GetTotalPauseDuration() - paused).TotalMilliseconds));
+                (GC.GetTotalPauseDuration() - paused).TotalMilliseconds,
+                Raylib_cs.Raylib.GetFrameTime() * 1000.0));
         }
 
         return frames;
