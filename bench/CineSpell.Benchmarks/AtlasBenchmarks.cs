@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using CineSpell.Engine.Assets;
+using CineSpell.Engine.Hosting;
 using CineSpell.Engine.Raylib;
 using CineSpell.Engine.Skia;
 using CineSpell.Game.Content;
@@ -8,16 +9,20 @@ using SkiaSharp;
 namespace CineSpell.Benchmarks;
 
 /// <summary>
-/// Opening a level: its fifteen drawings rasterised and packed into one atlas, against decoding fifteen PNGs of the same
-/// size (the baseline); and the one step that runs on the game thread, the upload of the packed atlas, in a real window
-/// (run under xvfb-run). The upload is the longest stall a level opening causes.
+/// Opening a level: the game's atlas loader drawing its fifteen SVG files and packing them into one atlas, against
+/// the same loader decoding fifteen PNG files of the same size (the baseline): the same parallelism, the same packing,
+/// only the pictures' format differs. And the one step that runs on the game thread, the upload of the packed atlas,
+/// in a real window (run under xvfb-run). The upload is the longest stall a level opening causes.
 /// </summary>
 [MemoryDiagnoser]
 public class AtlasBenchmarks
 {
-    private AtlasPicture[] _pictures = [];
-    private string[] _svgs = [];
-    private byte[][] _pngs = [];
+    private const string Level = "level";
+
+    private string _pngFolder = null!;
+    private HeadlessHost _host = null!;
+    private RasterAtlasLoader _fromSvgs = null!;
+    private RasterAtlasLoader _fromPngs = null!;
     private byte[] _packed = [];
     private AtlasLayout _layout;
     private RaylibBackend? _backend;
@@ -29,11 +34,21 @@ public class AtlasBenchmarks
     public void Setup()
     {
         var content = GameContent.Load(GameContent.DefaultRoot);
-        _pictures = [.. content.AtlasCatalog()[content.LevelNames[0]]];
-        _svgs = [.. _pictures.Select(picture => File.ReadAllText(picture.Path))];
-        _layout = new AtlasLayout(_pictures.Length, PictureSize);
-        _pngs = [.. _svgs.Select(svg => EncodePng(SvgRasterizer.Rasterize(svg, PictureSize), PictureSize))];
-        _packed = RasterizeAndPack();
+        var svgs = content.AtlasCatalog()[content.LevelNames[0]];
+        _pngFolder = Directory.CreateTempSubdirectory("cinespell-bench-").FullName;
+        var pngs = svgs.Select(svg => new AtlasPicture(svg.Name, Path.Combine(_pngFolder, svg.Name + ".png"))).ToArray();
+        for (var i = 0; i < svgs.Count; i++)
+        {
+            File.WriteAllBytes(pngs[i].Path, EncodePng(SvgRasterizer.RasterizeFile(svgs[i].Path, PictureSize), PictureSize));
+        }
+
+        _host = new HeadlessHost();
+        _fromSvgs = Loader(svgs, (picture, size) => SvgRasterizer.RasterizeFile(picture.Path, size));
+        _fromPngs = Loader(pngs, DecodePngFile);
+        _layout = new AtlasLayout(svgs.Count, PictureSize);
+
+        // What the upload sends does not change its cost.
+        _packed = new byte[_layout.Width * _layout.Height * 4];
         if (DisplayCheck.FindMissingDisplay() is null)
         {
             _backend = new RaylibBackend(new RaylibWindowOptions { Width = 540, Height = 960, VSync = false });
@@ -41,41 +56,18 @@ public class AtlasBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _backend?.Dispose();
+    public void Cleanup()
+    {
+        _backend?.Dispose();
+        _host.Dispose();
+        Directory.Delete(_pngFolder, recursive: true);
+    }
 
     [Benchmark(Baseline = true)]
-    public int DecodeFifteenPngs()
-    {
-        var pixels = 0;
-        foreach (var png in _pngs)
-        {
-            using var bitmap = SKBitmap.Decode(png);
-            pixels += bitmap.Width * bitmap.Height;
-        }
-
-        return pixels;
-    }
+    public int LoadFromPngs() => Load(_fromPngs);
 
     [Benchmark]
-    public byte[] RasterizeAndPack()
-    {
-        var atlas = new byte[_layout.Width * _layout.Height * 4];
-        for (var i = 0; i < _svgs.Length; i++)
-        {
-            _layout.Blit(i, SvgRasterizer.Rasterize(_svgs[i], PictureSize), atlas);
-        }
-
-        return atlas;
-    }
-
-    /// <summary>As the loader does it: the drawings rasterised side by side on the pool.</summary>
-    [Benchmark]
-    public byte[] RasterizeAndPackInParallel()
-    {
-        var atlas = new byte[_layout.Width * _layout.Height * 4];
-        Parallel.For(0, _svgs.Length, i => _layout.Blit(i, SvgRasterizer.Rasterize(_svgs[i], PictureSize), atlas));
-        return atlas;
-    }
+    public int LoadFromSvgs() => Load(_fromSvgs);
 
     /// <summary>The game-thread part of opening a level: the packed atlas goes to the GPU (and is freed again).</summary>
     [Benchmark]
@@ -88,6 +80,33 @@ public class AtlasBenchmarks
 
         var texture = _backend.Graphics.CreateTexture(_layout.Width, _layout.Height, _packed);
         _backend.Graphics.ReleaseTexture(texture);
+    }
+
+    private RasterAtlasLoader Loader(IReadOnlyList<AtlasPicture> pictures, Func<AtlasPicture, int, byte[]> rasterize) =>
+        new(_host.Backend.Graphics, _host.Async, new Dictionary<string, IReadOnlyList<AtlasPicture>> { [Level] = pictures }, rasterize, () => PictureSize);
+
+    /// <returns>The atlas's width, once it is built and released again.</returns>
+    private int Load(RasterAtlasLoader loader)
+    {
+        var handle = loader.LoadSpriteAtlas(Level);
+
+        // As in the game, frames go on while the pool builds the atlas; the finished atlas comes back through them.
+        while (!handle.Task.IsCompleted)
+        {
+            _host.Step();
+            Thread.Yield();
+        }
+
+        var atlas = handle.Result ?? throw new InvalidOperationException($"The atlas was not built: {handle.Error?.Message}");
+        handle.Release();
+        return atlas.Texture.Width;
+    }
+
+    private static byte[] DecodePngFile(AtlasPicture picture, int size)
+    {
+        using var codec = SKCodec.Create(picture.Path);
+        using var bitmap = SKBitmap.Decode(codec, new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        return bitmap.Bytes;
     }
 
     private static byte[] EncodePng(byte[] rgba, int size)

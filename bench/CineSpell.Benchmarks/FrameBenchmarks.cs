@@ -8,18 +8,19 @@ using CineSpell.Engine.UI;
 namespace CineSpell.Benchmarks;
 
 /// <summary>
-/// One whole headless frame of a busy scene: 1,000 objects on a canvas, each with an image and a component that
-/// updates, 1,000 running tweens and 100 pending delays; against the same frame of the same scene standing still.
-/// A steady frame must allocate nothing.
+/// One whole headless frame of a busy scene: objects on a canvas, each with an image and a component that updates,
+/// as many running tweens and a tenth as many pending delays; against the same frame of the same scene standing
+/// still. A steady frame must allocate nothing, and its cost per object must not grow with the scene.
 /// </summary>
 [MemoryDiagnoser]
+[PerItemColumn(nameof(Objects))]
 public class FrameBenchmarks
 {
-    private const int Objects = 1000;
-    private const int Delays = 100;
-
     private HeadlessHost _busy = null!;
     private HeadlessHost _still = null!;
+
+    [Params(1_000, 10_000, 100_000)]
+    public int Objects { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -41,7 +42,7 @@ public class FrameBenchmarks
     [Benchmark]
     public void BusyFrame() => _busy.Step();
 
-    private static HeadlessHost Build(bool animate)
+    private HeadlessHost Build(bool animate)
     {
         var host = new HeadlessHost();
         var canvas = host.Scenes.ActiveScene.Add(new GameObject("Canvas") { new Canvas() });
@@ -58,7 +59,7 @@ public class FrameBenchmarks
 
         if (animate)
         {
-            for (var i = 0; i < Delays; i++)
+            for (var i = 0; i < Objects / 10; i++)
             {
                 _ = host.Async.DelaySeconds(1e6, canvas.DestroyCancellationToken);
             }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using CineSpell.Engine.Hosting;
@@ -16,8 +17,12 @@ namespace CineSpell.Benchmarks;
 /// <summary>
 /// One frame of a canvas with 500 widgets (plain, rounded and textured quads and short texts, a quarter each) through the
 /// backend, model walk included, against raylib drawing the same rectangles and texts straight away. Run under xvfb-run.
+/// The two sides take turns frame by frame, and <see cref="FrameTurns"/> reports each and their ratio: under xvfb the
+/// frame is mostly the software rasteriser's, whose threads follow the machine's load, and measured apart (minutes
+/// apart, in two processes) the ratio followed that load instead of the backend.
 /// </summary>
 [MemoryDiagnoser]
+[Config(typeof(FrameTurnsConfig))]
 public class RenderBenchmarks
 {
     private const int Columns = 20;
@@ -64,8 +69,18 @@ public class RenderBenchmarks
         _backend.Dispose();
     }
 
-    [Benchmark(Baseline = true)]
-    public void RaylibDirect()
+    /// <summary>One turn: the frame through the backend, then the same frame drawn with raylib.</summary>
+    [Benchmark]
+    public void BackendThenRaylib()
+    {
+        var start = Stopwatch.GetTimestamp();
+        _backend.Render(_host);
+        var between = Stopwatch.GetTimestamp();
+        DrawWithRaylib();
+        FrameTurns.Instance.Record(between - start, Stopwatch.GetTimestamp() - between);
+    }
+
+    private void DrawWithRaylib()
     {
         BeginDrawing();
         ClearBackground(new Raylib_cs.Color(15, 15, 20, 255));
@@ -95,9 +110,6 @@ public class RenderBenchmarks
         EndScissorMode();
         EndDrawing();
     }
-
-    [Benchmark]
-    public void Backend() => _backend.Render(_host);
 
     private static GameObject BuildCanvas(Sprite sprite)
     {

@@ -9,17 +9,18 @@ using CineSpell.Game.Persistence;
 namespace CineSpell.Benchmarks;
 
 /// <summary>
-/// One save of a well-played game (90 guessed pictures, hints on twelve) against writing the same bytes with
-/// File.WriteAllBytes, a flush to disk and a rename; one load of that file against the classic serialiser reading it.
+/// One save of a well-played game (90 guessed pictures, hints on twelve) against writing the same bytes the way the
+/// save does (temporary file flushed to disk, renamed, folder flushed), so that the ratio is the serialiser's own
+/// cost; one load of that file against the classic serialiser reading it.
 /// </summary>
 [MemoryDiagnoser]
+[Config(typeof(ClassicSerialiserConfig))]
 [GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
 [CategoriesColumn]
 public class SaveBenchmarks
 {
     private string _root = null!;
     private string _copy = null!;
-    private string _copyTemporary = null!;
     private byte[] _bytes = null!;
     private SaveData _record = null!;
 
@@ -41,8 +42,8 @@ public class SaveBenchmarks
         };
         SaveManager.Save(_record);
         _bytes = File.ReadAllBytes(SaveManager.path);
-        _copy = Path.Combine(_root, "copy.dat");
-        _copyTemporary = _copy + ".tmp";
+        // Beside the save, so that both writes flush and clean up the same folder.
+        _copy = Path.Combine(Path.GetDirectoryName(SaveManager.path)!, "copy.dat");
     }
 
     [GlobalCleanup]
@@ -50,16 +51,7 @@ public class SaveBenchmarks
 
     [Benchmark(Baseline = true)]
     [BenchmarkCategory("Save")]
-    public void WriteAllBytesFlushRename()
-    {
-        File.WriteAllBytes(_copyTemporary, _bytes);
-        using (var stream = new FileStream(_copyTemporary, FileMode.Open, FileAccess.ReadWrite))
-        {
-            stream.Flush(flushToDisk: true);
-        }
-
-        File.Move(_copyTemporary, _copy, overwrite: true);
-    }
+    public void AtomicWriteOfTheSameBytes() => AtomicFile.WriteAllBytes(_copy, _bytes);
 
     [Benchmark]
     [BenchmarkCategory("Save")]

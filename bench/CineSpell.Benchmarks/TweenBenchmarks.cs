@@ -8,25 +8,30 @@ using CineSpell.Engine.Tweening;
 namespace CineSpell.Benchmarks;
 
 /// <summary>
-/// One frame of 1,000 running float tweens through the runner, against a hand-written loop that eases as many floats;
-/// and starting 1,000 property tweens on interface rectangles, which should allocate nothing once the pool is warm.
+/// One frame of running float tweens through the runner, against a hand-written loop that eases as many floats;
+/// and starting as many property tweens on interface rectangles and finishing them, against setting the rectangles
+/// straight away; starting should allocate nothing once the pool is warm. The cost per tween must not grow with
+/// their number.
 /// </summary>
 [MemoryDiagnoser]
 [GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
 [CategoriesColumn]
+[PerItemColumn(nameof(Tweens))]
 public class TweenBenchmarks
 {
-    private const int Count = 1000;
     private const float Duration = 1f;
     private const float DeltaTime = 1f / 60f;
 
-    private readonly float[] _values = new float[Count];
-    private readonly float[] _elapsed = new float[Count];
-    private readonly float[] _starts = new float[Count];
-    private readonly float[] _ends = new float[Count];
-    private readonly RectTransform[] _transforms = new RectTransform[Count];
+    private float[] _values = [];
+    private float[] _elapsed = [];
+    private float[] _starts = [];
+    private float[] _ends = [];
+    private RectTransform[] _transforms = [];
     private TweenRunner _runner = null!;
     private HeadlessHost _host = null!;
+
+    [Params(1_000, 10_000, 100_000)]
+    public int Tweens { get; set; }
 
     [Params(Ease.OutQuad, Ease.InOutBack)]
     public Ease Ease { get; set; }
@@ -34,8 +39,13 @@ public class TweenBenchmarks
     [GlobalSetup]
     public void Setup()
     {
+        _values = new float[Tweens];
+        _elapsed = new float[Tweens];
+        _starts = new float[Tweens];
+        _ends = new float[Tweens];
+        _transforms = new RectTransform[Tweens];
         _runner = new TweenRunner();
-        for (var i = 0; i < Count; i++)
+        for (var i = 0; i < Tweens; i++)
         {
             var index = i;
             _starts[i] = i;
@@ -47,9 +57,12 @@ public class TweenBenchmarks
         _runner.Update(DeltaTime, DeltaTime);
 
         _host = new HeadlessHost();
-        for (var i = 0; i < Count; i++)
+        var tiles = _host.Scenes.ActiveScene.Add(new GameObject("tiles"));
+        for (var i = 0; i < Tweens; i++)
         {
-            _transforms[i] = _host.Scenes.ActiveScene.Add(new GameObject("tile")).Transform;
+            var tile = new GameObject("tile");
+            tile.SetParent(tiles);
+            _transforms[i] = tile.Transform;
         }
 
         StartAndFinishPropertyTweens();
@@ -62,7 +75,7 @@ public class TweenBenchmarks
     [BenchmarkCategory("Update")]
     public void HandWrittenEasing()
     {
-        for (var i = 0; i < Count; i++)
+        for (var i = 0; i < Tweens; i++)
         {
             var elapsed = _elapsed[i] + DeltaTime;
             if (elapsed >= Duration)
@@ -80,12 +93,23 @@ public class TweenBenchmarks
     [BenchmarkCategory("Update")]
     public void RunnerUpdate() => _runner.Update(DeltaTime, DeltaTime);
 
+    /// <summary>What a tween without length comes to: each rectangle at its end.</summary>
+    [Benchmark(Baseline = true)]
+    [BenchmarkCategory("Start")]
+    public void SetPositionsStraightAway()
+    {
+        for (var i = 0; i < Tweens; i++)
+        {
+            _transforms[i].AnchoredPosition = new Vector2(i, 0f);
+        }
+    }
+
     /// <summary>Starts a tween on each rectangle and runs the update that finishes them and returns them to the pool.</summary>
     [Benchmark]
     [BenchmarkCategory("Start")]
     public void StartAndFinishPropertyTweens()
     {
-        for (var i = 0; i < Count; i++)
+        for (var i = 0; i < Tweens; i++)
         {
             _transforms[i].DOAnchorPos(new Vector2(i, 0f), 0f).SetEase(Ease);
         }
