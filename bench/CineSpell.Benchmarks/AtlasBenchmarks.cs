@@ -11,8 +11,8 @@ namespace CineSpell.Benchmarks;
 /// <summary>
 /// Opening a level: the game's atlas loader drawing its fifteen SVG files and packing them into one atlas, against
 /// the same loader decoding fifteen PNG files of the same size (the baseline): the same parallelism, the same packing,
-/// only the pictures' format differs. And the one step that runs on the game thread, the upload of the packed atlas,
-/// in a real window (run under xvfb-run). The upload is the longest stall a level opening causes.
+/// only the pictures' format differs. And the step that runs on the game thread, the upload of one finished cell
+/// into the atlas's texture, in a real window (run under xvfb-run): a frame of a level opening uploads a few.
 /// </summary>
 [MemoryDiagnoser]
 public class AtlasBenchmarks
@@ -23,9 +23,10 @@ public class AtlasBenchmarks
     private HeadlessHost _host = null!;
     private RasterAtlasLoader _fromSvgs = null!;
     private RasterAtlasLoader _fromPngs = null!;
-    private byte[] _packed = [];
+    private byte[] _cell = [];
     private AtlasLayout _layout;
     private RaylibBackend? _backend;
+    private Engine.Rendering.Texture? _atlas;
 
     [Params(448)]
     public int PictureSize { get; set; }
@@ -39,25 +40,31 @@ public class AtlasBenchmarks
         var pngs = svgs.Select(svg => new AtlasPicture(svg.Name, Path.Combine(_pngFolder, svg.Name + ".png"))).ToArray();
         for (var i = 0; i < svgs.Count; i++)
         {
-            File.WriteAllBytes(pngs[i].Path, EncodePng(SvgRasterizer.RasterizeFile(svgs[i].Path, PictureSize), PictureSize));
+            File.WriteAllBytes(pngs[i].Path, EncodePng(SvgRasterizer.Rasterize(File.ReadAllText(svgs[i].Path), PictureSize), PictureSize));
         }
 
         _host = new HeadlessHost();
-        _fromSvgs = Loader(svgs, (picture, size) => SvgRasterizer.RasterizeFile(picture.Path, size));
+        _fromSvgs = Loader(svgs, (picture, size, drawn) => SvgRasterizer.RasterizeFile(picture.Path, size, drawn));
         _fromPngs = Loader(pngs, DecodePngFile);
         _layout = new AtlasLayout(svgs.Count, PictureSize);
 
         // What the upload sends does not change its cost.
-        _packed = new byte[_layout.Width * _layout.Height * 4];
+        _cell = new byte[PictureSize * PictureSize * 4];
         if (DisplayCheck.FindMissingDisplay() is null)
         {
             _backend = new RaylibBackend(new RaylibWindowOptions { Width = 540, Height = 960, VSync = false });
+            _atlas = _backend.Graphics.CreateTexture(_layout.Width, _layout.Height);
         }
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
+        if (_atlas is not null)
+        {
+            _backend!.Graphics.ReleaseTexture(_atlas);
+        }
+
         _backend?.Dispose();
         _host.Dispose();
         Directory.Delete(_pngFolder, recursive: true);
@@ -69,21 +76,20 @@ public class AtlasBenchmarks
     [Benchmark]
     public int LoadFromSvgs() => Load(_fromSvgs);
 
-    /// <summary>The game-thread part of opening a level: the packed atlas goes to the GPU (and is freed again).</summary>
+    /// <summary>The game-thread part of opening a level, per picture: a finished cell goes into the atlas's texture.</summary>
     [Benchmark]
     public void UploadOnGameThread()
     {
-        if (_backend is null)
+        if (_backend is null || _atlas is null)
         {
             throw new InvalidOperationException("The upload needs a window: run the benchmarks under xvfb-run.");
         }
 
-        var texture = _backend.Graphics.CreateTexture(_layout.Width, _layout.Height, _packed);
-        _backend.Graphics.ReleaseTexture(texture);
+        _backend.Graphics.UpdateTexture(_atlas, _layout.CellRect(0), _cell);
     }
 
-    private RasterAtlasLoader Loader(IReadOnlyList<AtlasPicture> pictures, Func<AtlasPicture, int, byte[]> rasterize) =>
-        new(_host.Backend.Graphics, _host.Async, new Dictionary<string, IReadOnlyList<AtlasPicture>> { [Level] = pictures }, rasterize, () => PictureSize);
+    private RasterAtlasLoader Loader(IReadOnlyList<AtlasPicture> pictures, Action<AtlasPicture, int, PixelSink> rasterize) =>
+        new(_host.Backend.Graphics, _host.Async, new Dictionary<string, IReadOnlyList<AtlasPicture>> { [Level] = pictures }, rasterize, _ => PictureSize);
 
     /// <returns>The atlas's width, once it is built and released again.</returns>
     private int Load(RasterAtlasLoader loader)
@@ -102,11 +108,11 @@ public class AtlasBenchmarks
         return atlas.Texture.Width;
     }
 
-    private static byte[] DecodePngFile(AtlasPicture picture, int size)
+    private static void DecodePngFile(AtlasPicture picture, int size, PixelSink drawn)
     {
         using var codec = SKCodec.Create(picture.Path);
         using var bitmap = SKBitmap.Decode(codec, new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-        return bitmap.Bytes;
+        drawn(bitmap.GetPixelSpan());
     }
 
     private static byte[] EncodePng(byte[] rgba, int size)
