@@ -11,6 +11,8 @@ namespace CineSpell.Engine.Scenes;
 /// </summary>
 public sealed class GameObject : IEnumerable<GameObject>
 {
+    private static int _destructions;
+
     private readonly List<Component> _components = [];
     private CancellationTokenSource? _destroyCancellation;
     private bool _activeSelf = true;
@@ -42,6 +44,12 @@ public sealed class GameObject : IEnumerable<GameObject>
     public bool ActiveInHierarchy => _activeInHierarchy;
 
     public bool IsDestroyed { get; private set; }
+
+    /// <summary>
+    /// Counts the objects destroyed in this process, under any host. Tweens look at their targets only when it has
+    /// moved, instead of every frame; only a change matters, so one count serves every host.
+    /// </summary>
+    internal static int Destructions => Volatile.Read(ref _destructions);
 
     /// <summary>Cancelled when the object is destroyed; awaits tied to it end then.</summary>
     public CancellationToken DestroyCancellationToken =>
@@ -300,6 +308,7 @@ public sealed class GameObject : IEnumerable<GameObject>
     private void DestroyTree()
     {
         IsDestroyed = true;
+        _ = Interlocked.Increment(ref _destructions);
         foreach (var component in _components.ToArray())
         {
             component.OnHierarchyActivation(false);

@@ -8,16 +8,16 @@ namespace CineSpell.Engine.Tweening;
 /// <summary>
 /// Reads and writes the one property a tween drives. Every kind of value travels as a <see cref="Vector4"/>
 /// (x for a float, x and y for a vector, r, g, b, a for a colour), so one interpolation serves them all.
-/// A struct kept inside its core, so that the per-frame path reaches it without another object.
+/// A struct kept inside its core, and copied into the runner's slot while the tween runs through a loop.
 /// </summary>
 internal struct PropertyDriver
 {
     private TweenProperty _property;
+
+    // What is written (the scene object, or an accessor tween's setter) and an accessor tween's getter: two fields
+    // rather than one per kind of value keep the driver small, as the runner copies it for every running tween.
     private object? _subject;
-    private Func<float>? _floatGetter;
-    private Action<float>? _floatSetter;
-    private Func<Vector2>? _vectorGetter;
-    private Action<Vector2>? _vectorSetter;
+    private Delegate? _getter;
     private Vector4 _start;
     private Vector4 _end;
     private bool _hasFrom;
@@ -47,16 +47,14 @@ internal struct PropertyDriver
 
     public void Drive(Func<float> getter, Action<float> setter, float end)
     {
-        Drive(TweenProperty.Float, null, new Vector4(end, 0f, 0f, 0f));
-        _floatGetter = getter;
-        _floatSetter = setter;
+        Drive(TweenProperty.Float, setter, new Vector4(end, 0f, 0f, 0f));
+        _getter = getter;
     }
 
     public void Drive(Func<Vector2> getter, Action<Vector2> setter, Vector2 end)
     {
-        Drive(TweenProperty.Vector2, null, new Vector4(end, 0f, 0f));
-        _vectorGetter = getter;
-        _vectorSetter = setter;
+        Drive(TweenProperty.Vector2, setter, new Vector4(end, 0f, 0f));
+        _getter = getter;
     }
 
     /// <summary>Swings the value by <paramref name="amount"/> and back, instead of running to an end value.</summary>
@@ -107,10 +105,7 @@ internal struct PropertyDriver
     public void Clear()
     {
         _subject = null;
-        _floatGetter = null;
-        _floatSetter = null;
-        _vectorGetter = null;
-        _vectorSetter = null;
+        _getter = null;
         _hasFrom = false;
         _snapping = false;
         _isPunch = false;
@@ -124,8 +119,8 @@ internal struct PropertyDriver
 
     private Vector4 Read() => _property switch
     {
-        TweenProperty.Float => Of(_floatGetter!()),
-        TweenProperty.Vector2 => Of(_vectorGetter!()),
+        TweenProperty.Float => Of(((Func<float>)_getter!)()),
+        TweenProperty.Vector2 => Of(((Func<Vector2>)_getter!)()),
         TweenProperty.Position => Of(Transform.Position),
         TweenProperty.PositionX => Of(Transform.Position.X),
         TweenProperty.PositionY => Of(Transform.Position.Y),
@@ -145,11 +140,11 @@ internal struct PropertyDriver
     {
         if (_property == TweenProperty.Float)
         {
-            _floatSetter!(value.X);
+            ((Action<float>)_subject!)(value.X);
         }
         else if (_property == TweenProperty.Vector2)
         {
-            _vectorSetter!(new Vector2(value.X, value.Y));
+            ((Action<Vector2>)_subject!)(new Vector2(value.X, value.Y));
         }
         else
         {

@@ -7,7 +7,9 @@ namespace CineSpell.Engine.Tweening;
 /// The one tween type behind every handle: a property tween, or a sequence of nested cores on a timeline.
 /// Time runs in seconds from the start of the delay; loops and the ease map it onto one loop's position.
 /// Cores are pooled by their <see cref="TweenRunner"/>; <see cref="Version"/> changes each time one is reused,
-/// so that a handle kept from an earlier use no longer reaches it.
+/// so that a handle kept from an earlier use no longer reaches it. Within a loop, a started property tween is held by
+/// its slot in the runner's list, which then keeps its time: whatever reads the time or changes how the tween moves
+/// takes it back first.
 /// </summary>
 /// <remarks>
 /// Callbacks may call back into the core (kill it, complete it) while it is moving: a kill takes effect at once and
@@ -37,10 +39,12 @@ internal sealed class TweenCore(TweenRunner runner)
     private int _moving;
     private double _time;
 
-    // A property tween between two loop boundaries advances without the general bookkeeping of Goto.
+    // Where the last move left a property tween: the loop it is in, and whether it may run on to that loop's end
+    // from its slot, without the general bookkeeping of Goto.
     private double _loopStart;
-    private double _plainUntil;
     private bool _loopBackwards;
+    private bool _inLoop;
+    private bool _heldBySlot;
 
     private enum CoreState
     {
@@ -57,6 +61,9 @@ internal sealed class TweenCore(TweenRunner runner)
 
     /// <summary>Whether the runner's list holds this core (it may still, for a while, after the core was nested or reused).</summary>
     public bool IsListed { get; set; }
+
+    /// <summary>Where the runner's list holds this core, while it does.</summary>
+    public int SlotIndex { get; set; }
 
     public bool IsAlive => _state == CoreState.Alive;
 
@@ -88,7 +95,11 @@ internal sealed class TweenCore(TweenRunner runner)
         _timeline ??= new SequenceTimeline(this);
     }
 
-    public void SetEase(Ease ease) => _ease = ease;
+    public void SetEase(Ease ease)
+    {
+        TakeBack();
+        _ease = ease;
+    }
 
     public void SetDelay(float delay)
     {
@@ -104,10 +115,16 @@ internal sealed class TweenCore(TweenRunner runner)
         _loopType = loopType;
     }
 
-    public void SetIndependentUpdate(bool independentUpdate) => _independentUpdate = independentUpdate;
+    public void SetIndependentUpdate(bool independentUpdate)
+    {
+        TakeBack();
+        _independentUpdate = independentUpdate;
+    }
 
     public void SetTarget(object? target)
     {
+        // A new target may be gone already: the next frame looks.
+        TakeBack();
         _target = target;
         _owner = target switch
         {
@@ -118,7 +135,11 @@ internal sealed class TweenCore(TweenRunner runner)
         };
     }
 
-    public void OnUpdate(Action? callback) => _onUpdate = callback;
+    public void OnUpdate(Action? callback)
+    {
+        TakeBack();
+        _onUpdate = callback;
+    }
 
     public void OnComplete(Action? callback) => _onComplete = callback;
 
@@ -139,12 +160,14 @@ internal sealed class TweenCore(TweenRunner runner)
     public void SetSnapping(bool snapping)
     {
         ThrowIfSequence(nameof(SetSnapping));
+        TakeBack();
         _driver.SetSnapping(snapping);
     }
 
     public void Pause()
     {
         ThrowIfNested(nameof(Pause));
+        TakeBack();
         _paused = true;
     }
 
@@ -176,6 +199,8 @@ internal sealed class TweenCore(TweenRunner runner)
         {
             return;
         }
+
+        TakeBack();
 
         if (_moving > 0)
         {
@@ -256,9 +281,13 @@ internal sealed class TweenCore(TweenRunner runner)
 
     public bool IsTargetDestroyed() => _owner is { IsDestroyed: true } || (_isSequence && _timeline!.IsTargetDestroyed());
 
-    /// <summary>Runs a top-level core for one frame: killed if its target is gone, held while paused, advanced otherwise.</summary>
+    /// <summary>
+    /// Runs a top-level core for one frame the long way: killed if its target is gone, held while paused, advanced
+    /// otherwise; a property tween left inside a loop goes to its slot for the frames up to that loop's end.
+    /// </summary>
     public void Tick(float deltaTime, float unscaledDeltaTime)
     {
+        TakeBack();
         if (IsTargetDestroyed())
         {
             Die();
@@ -270,19 +299,17 @@ internal sealed class TweenCore(TweenRunner runner)
             return;
         }
 
-        var time = _time + (_independentUpdate ? unscaledDeltaTime : deltaTime);
-        if (time < _plainUntil)
+        Goto(_time + (_independentUpdate ? unscaledDeltaTime : deltaTime), silent: false);
+        if (_inLoop && IsAliveRoot && !_paused)
         {
-            // Within the same loop of a started property tween: nothing to start, turn or finish.
-            _time = time;
-            var position = (float)(time - _loopStart);
-            _driver.Apply(_loopBackwards ? _duration - position : position, _duration, _ease);
-            _onUpdate?.Invoke();
-            return;
+            // Looked up now: the frame's callbacks may have moved the runner's list.
+            runner.SlotAt(SlotIndex).Hold(_driver, _time, _loopStart, _duration, _ease, _loopBackwards, _independentUpdate, _onUpdate is not null);
+            _heldBySlot = true;
         }
-
-        Goto(time, silent: false);
     }
+
+    /// <summary>Tells the game of a frame its slot has shown.</summary>
+    public void InvokeOnUpdate() => _onUpdate?.Invoke();
 
     /// <summary>Shows the tween <paramref name="time"/> seconds after its start (delay included).</summary>
     public void Goto(double time, bool silent)
@@ -318,7 +345,7 @@ internal sealed class TweenCore(TweenRunner runner)
         {
             _loopStart = _delay + (loop * (double)_duration);
             _loopBackwards = IsBackwards(loop);
-            _plainUntil = finished ? 0 : _loopStart + _duration;
+            _inLoop = !finished;
         }
 
         Render(loop, position, silent);
@@ -350,6 +377,7 @@ internal sealed class TweenCore(TweenRunner runner)
             return;
         }
 
+        TakeBack();
         _state = CoreState.Dead;
         if (Parent is null)
         {
@@ -419,7 +447,17 @@ internal sealed class TweenCore(TweenRunner runner)
         _completeRequested = false;
         _moving = 0;
         _time = 0;
-        _plainUntil = 0;
+        _inLoop = false;
+    }
+
+    /// <summary>Takes the time back from the slot that holds this tween, so that the core is whole again.</summary>
+    private void TakeBack()
+    {
+        if (_heldBySlot)
+        {
+            _heldBySlot = false;
+            _time = runner.SlotAt(SlotIndex).Drop();
+        }
     }
 
     private void Start()

@@ -1,42 +1,33 @@
 using System.Numerics;
 using System.Runtime.ExceptionServices;
-using System.Runtime.InteropServices;
+using CineSpell.Engine.Scenes;
 
 namespace CineSpell.Engine.Tweening;
 
 /// <summary>
 /// Advances every running tween once a frame, in the order they were started, and keeps the finished ones for reuse.
-/// Tweens started during an update begin with the next one; tweens killed during it stop at once.
+/// Tweens started during an update begin with the next one; tweens killed during it stop at once. The running tweens
+/// sit in one array of <see cref="TweenSlot"/>s, from which most frames of most tweens are shown.
 /// </summary>
 public sealed class TweenRunner(Action<Exception>? reportException = null)
 {
-    private readonly List<TweenCore> _running = [];
+    private const int SmallestBatch = 256;
+
     private readonly Stack<TweenCore> _pool = new();
+    private readonly Queue<TweenCore> _madeAhead = new();
+    private TweenSlot[] _slots = new TweenSlot[64];
+    private int _count;
+    private int _destructionsSeen = GameObject.Destructions;
     private bool _sweepDue;
 
-    /// <summary>Tweens started and not yet finished, sequences counted once.</summary>
-    internal int ActiveCount
-    {
-        get
-        {
-            var count = 0;
-            foreach (var core in _running)
-            {
-                count += core.IsAliveRoot ? 1 : 0;
-            }
-
-            return count;
-        }
-    }
-
-    /// <summary>Whether any tween or sequence has been started and has not finished or been killed.</summary>
+    /// <summary>Whether any tween or sequence is alive and not paused: waiting out its delay or moving.</summary>
     public bool HasActive
     {
         get
         {
-            foreach (var core in _running)
+            for (var i = 0; i < _count; i++)
             {
-                if (core.IsAliveRoot)
+                if (_slots[i].IsPlain || _slots[i].Core is { IsAliveRoot: true, IsPlaying: true })
                 {
                     return true;
                 }
@@ -46,7 +37,22 @@ public sealed class TweenRunner(Action<Exception>? reportException = null)
         }
     }
 
-    /// <summary>Finished tweens waiting to be reused.</summary>
+    /// <summary>Tweens started and not yet finished, sequences counted once.</summary>
+    internal int ActiveCount
+    {
+        get
+        {
+            var count = 0;
+            for (var i = 0; i < _count; i++)
+            {
+                count += _slots[i].Core.IsAliveRoot ? 1 : 0;
+            }
+
+            return count;
+        }
+    }
+
+    /// <summary>Finished tweens waiting to be reused (cores made ahead and not used yet are not counted).</summary>
     internal int PooledCount => _pool.Count;
 
     /// <summary>Tweens any float from its value at start to <paramref name="endValue"/>.</summary>
@@ -82,10 +88,10 @@ public sealed class TweenRunner(Action<Exception>? reportException = null)
     {
         ArgumentNullException.ThrowIfNull(target);
         var killed = 0;
-        var count = _running.Count;
+        var count = _count;
         for (var i = 0; i < count; i++)
         {
-            var core = _running[i];
+            var core = _slots[i].Core;
             if (core.IsAliveRoot && core.Targets(target))
             {
                 core.Kill(complete);
@@ -110,31 +116,34 @@ public sealed class TweenRunner(Action<Exception>? reportException = null)
         return new Tween(core);
     }
 
+    /// <summary>The slot at <paramref name="index"/>, looked up afresh: the game's code may have grown the list since.</summary>
+    internal ref TweenSlot SlotAt(int index) => ref _slots[index];
+
     internal void Update(float deltaTime, float unscaledDeltaTime)
     {
-        // Tweens started from a callback join the list behind this snapshot and wait for the next update;
-        // the snapshot stays readable even if the list grows meanwhile.
-        var running = CollectionsMarshal.AsSpan(_running);
+        // Tweens started from a callback join the list behind this count and wait for the next update.
+        var count = _count;
+
+        // Once an object has been destroyed (since the last update began, or by a callback of this one), the tweens
+        // look at their targets the long way: those still to come in this update, and all of them in the next.
+        var seen = _destructionsSeen;
+        _destructionsSeen = GameObject.Destructions;
         var next = 0;
         try
         {
-            while (next < running.Length)
+            while (next < count)
             {
                 // One handler around the whole pass keeps the loop free of per-tween exception frames.
                 try
                 {
-                    while (next < running.Length)
+                    while (next < count)
                     {
-                        var core = running[next++];
-                        if (core.IsAliveRoot)
-                        {
-                            core.Tick(deltaTime, unscaledDeltaTime);
-                        }
+                        Step(ref _slots[next++], deltaTime, unscaledDeltaTime, lookAtTargets: GameObject.Destructions != seen);
                     }
                 }
                 catch (Exception exception)
                 {
-                    Fail(running[next - 1], exception);
+                    Fail(_slots[next - 1].Core, exception);
                 }
             }
         }
@@ -144,6 +153,29 @@ public sealed class TweenRunner(Action<Exception>? reportException = null)
             {
                 Sweep();
             }
+        }
+    }
+
+    private static void Step(ref TweenSlot slot, float deltaTime, float unscaledDeltaTime, bool lookAtTargets)
+    {
+        var core = slot.Core;
+        if (slot.IsPlain && !lookAtTargets)
+        {
+            var hasOnUpdate = slot.HasOnUpdate;
+            if (slot.TryStep(deltaTime, unscaledDeltaTime))
+            {
+                if (hasOnUpdate)
+                {
+                    core.InvokeOnUpdate();
+                }
+
+                return;
+            }
+        }
+
+        if (slot.IsPlain || core.IsAliveRoot)
+        {
+            core.Tick(deltaTime, unscaledDeltaTime);
         }
     }
 
@@ -182,12 +214,30 @@ public sealed class TweenRunner(Action<Exception>? reportException = null)
 
     private TweenCore Rent()
     {
-        var core = _pool.Count > 0 ? _pool.Pop() : new TweenCore(this);
+        if (_pool.Count == 0 && _madeAhead.Count == 0)
+        {
+            // Made in batches that grow with the list, new cores lie together, and so do the objects the game makes
+            // along with its tweens (targets, setters, whole scene objects): one core between each of them and the
+            // next would spread out everything a frame walks.
+            for (var i = Math.Max(SmallestBatch, _count); i > 0; i--)
+            {
+                _madeAhead.Enqueue(new TweenCore(this));
+            }
+        }
+
+        // A finished core first: it is the likeliest to be in the cache still.
+        var core = _pool.Count > 0 ? _pool.Pop() : _madeAhead.Dequeue();
         // A reused core may still be listed from its last use; one entry is enough.
         if (!core.IsListed)
         {
+            if (_count == _slots.Length)
+            {
+                Array.Resize(ref _slots, _count * 2);
+            }
+
             core.IsListed = true;
-            _running.Add(core);
+            core.SlotIndex = _count;
+            _slots[_count++].Assign(core);
         }
 
         return core;
@@ -201,12 +251,19 @@ public sealed class TweenRunner(Action<Exception>? reportException = null)
     {
         _sweepDue = false;
         var kept = 0;
-        for (var i = 0; i < _running.Count; i++)
+        for (var i = 0; i < _count; i++)
         {
-            var core = _running[i];
-            if (core.IsAliveRoot)
+            // A plain slot's tween runs for sure: its object stays untouched.
+            var core = _slots[i].Core;
+            if (_slots[i].IsPlain || core.IsAliveRoot)
             {
-                _running[kept++] = core;
+                if (kept < i)
+                {
+                    _slots[kept] = _slots[i];
+                    core.SlotIndex = kept;
+                }
+
+                kept++;
                 continue;
             }
 
@@ -217,6 +274,8 @@ public sealed class TweenRunner(Action<Exception>? reportException = null)
             }
         }
 
-        _running.RemoveRange(kept, _running.Count - kept);
+        // Unused slots stay cleared: they would keep what they held alive, and Rent takes them as they are.
+        Array.Clear(_slots, kept, _count - kept);
+        _count = kept;
     }
 }

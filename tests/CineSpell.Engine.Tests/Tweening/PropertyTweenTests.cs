@@ -244,6 +244,46 @@ public sealed class PropertyTweenTests : IDisposable
         Assert.Equal(75f, transform.AnchoredPosition.X, 0.01f);
     }
 
+    public static TheoryData<string> SettingsChangedWhileMoving => ["ease", "callback", "snapping", "real time"];
+
+    [Theory]
+    [MemberData(nameof(SettingsChangedWhileMoving))]
+    public void A_setting_changed_while_the_tween_moves_holds_from_the_next_frame(string setting)
+    {
+        var transform = _stage.Transform();
+        var tween = transform.DOAnchorPosX(100f, 1f).SetEase(Ease.Linear);
+        var updates = 0;
+        _stage.Step(30);
+
+        switch (setting)
+        {
+            case "ease":
+                tween.SetEase(Ease.InQuad);
+                break;
+            case "callback":
+                tween.OnUpdate(() => updates++);
+                break;
+            case "snapping":
+                tween.SetSnapping();
+                break;
+            default:
+                tween.SetUpdate(true);
+                _stage.Host.Time.TimeScale = 0f;
+                break;
+        }
+
+        _stage.Step();
+
+        var expected = setting switch
+        {
+            "ease" => 100f * EaseFunctions.Evaluate(Ease.InQuad, 31f / 60f),
+            "snapping" => 52f,
+            _ => 100f * 31f / 60f,
+        };
+        Assert.Equal(expected, transform.AnchoredPosition.X, 0.01f);
+        Assert.Equal(setting == "callback" ? 1 : 0, updates);
+    }
+
     [Fact]
     public void An_independent_tween_runs_on_real_time_while_game_time_stands_still()
     {

@@ -69,6 +69,106 @@ public sealed class TweenLifetimeTests : IDisposable
     }
 
     [Fact]
+    public void An_object_destroyed_by_a_callback_stops_its_tweens_in_that_same_update()
+    {
+        var killer = _stage.Transform("killer");
+        var doomed = _stage.Transform("doomed");
+        var kills = 0;
+        killer.DOAnchorPosX(100f, 0.5f).SetEase(Ease.Linear).OnUpdate(() =>
+        {
+            if (killer.AnchoredPosition.X > 50f)
+            {
+                doomed.GameObject.DestroyImmediate();
+            }
+        });
+        var doomedTween = doomed.DOAnchorPosX(100f, 1f).SetEase(Ease.Linear).OnKill(() => kills++);
+        _stage.Step(15);
+        var before = doomed.AnchoredPosition.X;
+
+        _stage.Step();
+
+        Assert.Equal(before, doomed.AnchoredPosition.X);
+        Assert.Equal(1, kills);
+        Assert.False(doomedTween.IsActive());
+    }
+
+    public static TheoryData<string> WaysToStop => ["finishing", "killing", "completing", "pausing", "destroying its object"];
+
+    [Theory]
+    [MemberData(nameof(WaysToStop))]
+    public void HasActive_holds_while_a_tween_waits_or_moves_and_ends_with_it(string stop)
+    {
+        var transform = _stage.Transform();
+        Assert.False(_stage.Tweens.HasActive);
+
+        var tween = transform.DOAnchorPosX(100f, 0.5f).SetDelay(0.25f);
+        Assert.True(_stage.Tweens.HasActive);
+        _stage.Step(5);
+        Assert.True(_stage.Tweens.HasActive);
+        _stage.Step(20);
+        Assert.True(_stage.Tweens.HasActive);
+
+        switch (stop)
+        {
+            case "finishing":
+                _stage.Play(0.5);
+                break;
+            case "killing":
+                tween.Kill();
+                break;
+            case "completing":
+                tween.Complete();
+                break;
+            case "pausing":
+                tween.Pause();
+                break;
+            default:
+                transform.GameObject.Destroy();
+                _stage.Step();
+                break;
+        }
+
+        Assert.False(_stage.Tweens.HasActive);
+    }
+
+    [Fact]
+    public void HasActive_counts_a_sequence_to_its_end_and_a_paused_tween_again_once_it_plays()
+    {
+        var paused = _stage.Transform("paused").DOAnchorPosX(100f, 1f).Pause();
+        Assert.False(_stage.Tweens.HasActive);
+
+        _stage.Tweens.Sequence().Append(_stage.Transform("moved").DOAnchorPosY(100f, 0.25f)).AppendInterval(0.25f);
+        _stage.Play(0.3);
+        Assert.True(_stage.Tweens.HasActive);
+        _stage.Play(0.25);
+        Assert.False(_stage.Tweens.HasActive);
+
+        paused.Play();
+        Assert.True(_stage.Tweens.HasActive);
+    }
+
+    [Fact]
+    public void Tweens_started_by_the_hundred_from_a_callback_leave_the_running_ones_on_time()
+    {
+        var movers = Enumerable.Range(0, 100).Select(i => _stage.Transform($"mover {i}")).ToArray();
+        var latecomers = Enumerable.Range(0, 300).Select(i => _stage.Transform($"latecomer {i}")).ToArray();
+        var updates = 0;
+        movers[0].DOAnchorPosY(100f, 1f).OnUpdate(() =>
+        {
+            // Some frames in, once the movers run on their own.
+            if (++updates == 10)
+            {
+                Array.ForEach(latecomers, latecomer => latecomer.DOAnchorPosX(100f, 1f));
+            }
+        });
+        Array.ForEach(movers, mover => mover.DOAnchorPosX(100f, 1f).SetEase(Ease.Linear));
+
+        _stage.Step(30);
+
+        Assert.All(movers, mover => Assert.Equal(50f, mover.AnchoredPosition.X, 0.01f));
+    }
+
+    [Fact]
     public void A_stale_handle_does_nothing_to_the_tween_that_reuses_its_slot()
     {
         var transform = _stage.Transform();
