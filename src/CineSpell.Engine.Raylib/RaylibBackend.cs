@@ -70,6 +70,7 @@ public sealed class RaylibBackend : IPlatformBackend, IEventPump, IDisposable
         using (OperatingSystem.IsLinux() ? X11Display.Open(null) : null)
         {
             SetTraceLogLevel(TraceLogLevel.Warning);
+            SoftwareRenderer.CapThreads();
             SetConfigFlags(ConfigFlags.ResizableWindow
                 | (options.VSync ? ConfigFlags.VSyncHint : 0)
                 | (options.Multisampling ? ConfigFlags.Msaa4xHint : 0));
