@@ -153,8 +153,7 @@ public sealed class RaylibBackend : IPlatformBackend, IEventPump, IDisposable
         _unchangedFrames = 0;
         BeginDrawing();
         // Colour, depth and stencil at once: clearing part of the combined depth and stencil costs a pass over every pixel.
-        Gl.ClearColor(LetterboxColor.R, LetterboxColor.G, LetterboxColor.B, LetterboxColor.A);
-        Gl.Clear(Gl.ColorBufferBit | Gl.DepthBufferBit | Gl.StencilBufferBit);
+        Gl.Clear(LetterboxColor, Gl.ColorBufferBit | Gl.DepthBufferBit | Gl.StencilBufferBit);
         var canvasPixels = _canvasSize * Viewport.Scale;
         BeginScissorMode((int)MathF.Round(Viewport.Offset.X), (int)MathF.Round(Viewport.Offset.Y), (int)MathF.Round(canvasPixels.X), (int)MathF.Round(canvasPixels.Y));
         _executor.Execute(drawList.Commands, Viewport.CanvasToScreen, _canvasSize);

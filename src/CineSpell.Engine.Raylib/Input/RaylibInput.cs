@@ -11,8 +11,8 @@ namespace CineSpell.Engine.Raylib.Input;
 internal sealed class RaylibInput
 {
     private readonly InputTranslator _translator = new();
-    private readonly List<Engine.Input.InputEvent> _pending = [];
-    private readonly List<Engine.Input.InputEvent> _taken = [];
+    private List<Engine.Input.InputEvent> _pending = [];
+    private List<Engine.Input.InputEvent> _taken = [];
 
     /// <summary>Reads what raylib's last poll brought; true when it brought anything.</summary>
     public bool Read(CanvasViewport viewport)
@@ -39,8 +39,7 @@ internal sealed class RaylibInput
     /// <summary>The events read since the last take, in order; valid until the next take.</summary>
     public IReadOnlyList<Engine.Input.InputEvent> Take()
     {
-        _taken.Clear();
-        _taken.AddRange(_pending);
+        (_taken, _pending) = (_pending, _taken);
         _pending.Clear();
         return _taken;
     }

@@ -23,9 +23,7 @@ internal sealed class DrawListExecutor(RaylibFonts fonts) : IDisposable
         // A screen's own background hides all under it: a clear paints it for a fraction of a quad's cost.
         if (DrawList.FindBackdrop(commands, canvasSize) is >= 0 and var backdrop)
         {
-            var colour = commands[backdrop].Color;
-            Gl.ClearColor(colour.R, colour.G, colour.B, colour.A);
-            Gl.Clear(Gl.ColorBufferBit);
+            Gl.Clear(commands[backdrop].Color, Gl.ColorBufferBit);
             commands = commands[(backdrop + 1)..];
         }
 

@@ -25,8 +25,15 @@ internal static partial class Gl
     [LibraryImport(Library, EntryPoint = "glDisable")]
     public static partial void Disable(int capability);
 
+    /// <summary>Clears <paramref name="buffers"/> (within the scissor, when one is set), the colour one to <paramref name="colour"/>.</summary>
+    public static void Clear(Mathematics.Color colour, int buffers)
+    {
+        ClearColor(colour.R, colour.G, colour.B, colour.A);
+        Clear(buffers);
+    }
+
     [LibraryImport(Library, EntryPoint = "glClearColor")]
-    public static partial void ClearColor(float red, float green, float blue, float alpha);
+    private static partial void ClearColor(float red, float green, float blue, float alpha);
 
     [LibraryImport(Library, EntryPoint = "glClear")]
     public static partial void Clear(int mask);

@@ -12,6 +12,10 @@ namespace CineSpell.Engine.Raylib.Rendering;
 /// </summary>
 internal static class QuadWriter
 {
+    // Edges are smoothed by a band this wide (in window pixels) that fades from the colour to nothing, half inside
+    // the shape and half outside, instead of sampling every pixel four times.
+    private const float FringePixels = 1f;
+
     /// <summary>
     /// A rectangle in plain colour, square or rounded, turned or not. It samples no texture, so it joins the batch under
     /// whatever texture is bound: text and shapes between them make one draw call, not one each.
@@ -34,8 +38,6 @@ internal static class QuadWriter
             return;
         }
 
-        // Half a pixel of rounding at least, so that a turned square edge fades over a pixel too. Each quarter reaches
-        // a pixel past the edge, where the fade ends; past the straight part, distances grow linearly within it.
         // A shape shrunk within a pixel (a tile tweening away) would only smudge it.
         var scale = ScaleOf(transform);
         if (rect.Width * scale < 1f && rect.Height * scale < 1f)
@@ -43,6 +45,8 @@ internal static class QuadWriter
             return;
         }
 
+        // Half a pixel of rounding at least, so that a turned square edge fades over a pixel too. Each quarter reaches
+        // a pixel past the edge, where the fade ends; past the straight part, distances grow linearly within it.
         var pixel = 1f / scale;
         var half = rect.Size / 2f;
         var radius = MathF.Min(MathF.Max(cornerRadius, pixel / 2f), MathF.Min(half.X, half.Y));
@@ -62,10 +66,6 @@ internal static class QuadWriter
 
         Rlgl.End();
     }
-
-    // Edges are smoothed by a band this wide (in window pixels) that fades from the colour to nothing, half inside
-    // the shape and half outside, instead of sampling every pixel four times.
-    private const float FringePixels = 1f;
 
     public static void Rectangle(in Matrix3x2 transform, Rect rect, float cornerRadius, uint texture, in UvMap uv, (byte R, byte G, byte B, byte A) colour)
     {
@@ -114,11 +114,11 @@ internal static class QuadWriter
 
         // Round the edge: from the colour at the inset outline to clear as far outside the true edge.
         var clear = (colour.R, colour.G, colour.B, (byte)0);
+        var outer = 2f * inset;
         Begin(texture, colour, count * 4);
         for (var i = 0; i < count; i++)
         {
             var next = (i + 1) % count;
-            var outer = 2f * inset;
             Shade(colour);
             Vertex(transform, outline[i], uv, rect);
             Shade(clear);
@@ -157,7 +157,7 @@ internal static class QuadWriter
         }
 
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+        Shade(colour);
     }
 
     private static bool IsAxisAligned(in Matrix3x2 transform) =>
