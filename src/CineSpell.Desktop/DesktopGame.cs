@@ -30,17 +30,9 @@ public static class DesktopGame
     {
         // From the start: a logout while the content loads still ends the game through its own quit.
         using var signals = new QuitSignals();
-        GameContent content;
-        try
-        {
-            content = GameContent.Load(GameContent.DefaultRoot);
-        }
-        catch (ContentException exception)
-        {
-            Console.Error.WriteLine($"CineSpell: the game's content is damaged: {exception.Message}");
-            return BadContent;
-        }
 
+        // Read while the window opens, which takes the longest part of a start and must happen on this thread.
+        var content = Task.Run(() => GameContent.Load(GameContent.DefaultRoot));
         AppPaths paths;
         DataFolderLock? folderLock;
         try
@@ -58,7 +50,7 @@ public static class DesktopGame
         if (folderLock is null)
         {
             Console.Error.WriteLine($"CineSpell: the game is already running with the data folder '{paths.DataFolder}'.");
-            return ShowRunningElsewhere(options, content, paths, signals);
+            return Loaded(content) is { } loaded ? ShowRunningElsewhere(options, loaded, paths, signals) : BadContent;
         }
 
         using (folderLock)
@@ -70,17 +62,32 @@ public static class DesktopGame
     /// <summary>Registers the game's scenes on a host that draws through <paramref name="backend"/>.</summary>
     public static void Register(EngineHost host, RaylibBackend backend, GameContent content, AppPaths paths, IPreferenceStore preferences, StartPosition? start = null)
     {
+        var pictures = new RasterCache(
+            Path.Combine(paths.CacheFolder, "pictures"),
+            RasterizerBuild.Id,
+            (picture, size, drawn) => SvgRasterizer.RasterizeFile(picture.Path, size, drawn));
         var assets = new RasterAtlasLoader(
             backend.Graphics,
             host.Async,
             content.AtlasCatalog(),
-            (picture, size, drawn) => SvgRasterizer.RasterizeFile(picture.Path, size, drawn),
+            pictures.Rasterize,
             address => PictureSize(CineSpellGame.LargestShown(address), backend.Viewport.Scale));
         CineSpellGame.Register(host, new GameServices(content, assets, paths, preferences, new ObscuredPreferenceStore(paths)) { Start = start });
     }
 
-    private static int Play(DesktopOptions options, GameContent content, AppPaths paths, QuitSignals signals)
+    private static int Play(DesktopOptions options, Task<GameContent> loading, AppPaths paths, QuitSignals signals)
     {
+        using var backend = OpenWindow(new RaylibWindowOptions(), reportMissingDisplay: true);
+        if (Loaded(loading) is not { } content)
+        {
+            return BadContent;
+        }
+
+        if (backend is null)
+        {
+            return NoDisplay;
+        }
+
         var preferences = new PreferenceStore(paths);
         if (options.Language is { } code)
         {
@@ -96,12 +103,6 @@ public static class DesktopGame
             content.Localization.SelectedLocale = content.Localization.AvailableLocales[index];
         }
 
-        if (OpenWindow(new RaylibWindowOptions(), reportMissingDisplay: true) is not { } backend)
-        {
-            return NoDisplay;
-        }
-
-        using (backend)
         using (var host = new EngineHost(backend, TimeProvider.System))
         {
             Register(host, backend, content, paths, preferences, options.Start);
@@ -151,6 +152,21 @@ public static class DesktopGame
         }
 
         return AlreadyRunning;
+    }
+
+    /// <returns>The content, or null when it is damaged; it has been said how.</returns>
+    private static GameContent? Loaded(Task<GameContent> loading)
+    {
+        try
+        {
+            // Before the first frame there is no loop to await in; the content was read beside the window's opening.
+            return loading.GetAwaiter().GetResult();
+        }
+        catch (ContentException exception)
+        {
+            Console.Error.WriteLine($"CineSpell: the game's content is damaged: {exception.Message}");
+            return null;
+        }
     }
 
     private static RaylibBackend? OpenWindow(RaylibWindowOptions window, bool reportMissingDisplay)
