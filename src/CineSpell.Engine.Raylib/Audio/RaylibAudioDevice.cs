@@ -1,6 +1,5 @@
 using CineSpell.Engine.Audio;
 using CineSpell.Engine.Diagnostics;
-using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace CineSpell.Engine.Raylib.Audio;
@@ -11,9 +10,13 @@ namespace CineSpell.Engine.Raylib.Audio;
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice
 {
+    // Frames per half of a stream's buffer: a fifth of a second, so that a stream fed once a frame interval, or
+    // late by a long frame, never runs dry.
+    private const int StreamBufferFrames = 8192;
+
     private readonly SilentAudioDevice? _silent;
     private readonly Dictionary<int, Voice> _voices = [];
-    private readonly HashSet<RaylibClip> _clips = [];
+    private readonly HashSet<object> _clips = [];
     private readonly List<int> _ended = [];
     private int _nextVoice;
     private bool _disposed;
@@ -22,13 +25,17 @@ public sealed class RaylibAudioDevice : IAudioDevice
     {
         // raylib's own warning would be a second line about the same thing.
         AlsaErrors.Silence();
-        SetTraceLogLevel(TraceLogLevel.None);
+        SetTraceLogLevel(Raylib_cs.TraceLogLevel.None);
         InitAudioDevice();
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         if (!IsAudioDeviceReady())
         {
             _silent = new SilentAudioDevice();
             Log.Always(LogLevel.Warning, "No sound device could be opened; the game goes on without sound.");
+        }
+        else
+        {
+            SetAudioStreamBufferSizeDefault(StreamBufferFrames);
         }
     }
 
@@ -36,29 +43,16 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     public AudioClip LoadClip(string path)
     {
-        if (!File.Exists(path))
-        {
-            throw new FileNotFoundException($"Sound file '{path}' was not found.", path);
-        }
-
-        var name = Path.GetFileNameWithoutExtension(path);
+        var name = CheckedName(path);
         if (_silent is not null)
         {
-            var wave = LoadWave(path);
-            if (!IsWaveValid(wave))
-            {
-                throw new InvalidDataException($"Sound file '{path}' could not be decoded.");
-            }
-
-            var length = wave.SampleCount / (float)wave.SampleRate;
-            UnloadWave(wave);
-            return new AudioClip(name, length);
+            return new AudioClip(name, SilentLength(path));
         }
 
         var sound = LoadSound(path);
         if (!IsSoundValid(sound))
         {
-            throw new InvalidDataException($"Sound file '{path}' could not be decoded.");
+            throw Undecodable(path);
         }
 
         var clip = new RaylibClip(sound);
@@ -66,23 +60,31 @@ public sealed class RaylibAudioDevice : IAudioDevice
         return new AudioClip(name, sound.FrameCount / (float)sound.Stream.SampleRate, clip);
     }
 
+    public AudioClip OpenStream(string path)
+    {
+        var name = CheckedName(path);
+        if (_silent is not null)
+        {
+            return new AudioClip(name, SilentLength(path));
+        }
+
+        var music = LoadMusicStream(path);
+        if (!IsMusicValid(music))
+        {
+            throw Undecodable(path);
+        }
+
+        var stream = new RaylibStream(music);
+        _clips.Add(stream);
+        return new AudioClip(name, music.FrameCount / (float)music.Stream.SampleRate, stream);
+    }
+
     public void ReleaseClip(AudioClip clip)
     {
-        if (clip.Native is not RaylibClip native || !_clips.Remove(native))
+        if (clip.Native is { } native && _clips.Remove(native))
         {
-            return;
+            Release(native);
         }
-
-        foreach (var (id, voice) in _voices)
-        {
-            if (voice.Clip == native)
-            {
-                _ended.Add(id);
-            }
-        }
-
-        StopEnded();
-        native.Release();
     }
 
     public int Play(AudioClip clip, float volume, float pitch, bool loop)
@@ -93,13 +95,20 @@ public sealed class RaylibAudioDevice : IAudioDevice
         }
 
         var id = ++_nextVoice;
-        if (clip.Native is RaylibClip { IsReleased: false } native)
+        switch (clip.Native)
         {
-            var sound = native.Rent();
-            SetSoundVolume(sound, volume);
-            SetSoundPitch(sound, pitch);
-            PlaySound(sound);
-            _voices[id] = new Voice(native, sound, loop);
+            case RaylibClip { IsReleased: false } sound when _clips.Contains(sound):
+                _voices[id] = new SoundVoice(sound, volume, pitch, loop);
+                break;
+            case RaylibStream stream when _clips.Contains(stream):
+                // A stream has one voice: playing it again starts it over.
+                if (_voices.FirstOrDefault(pair => pair.Value == stream.Voice) is { Value: not null } playing)
+                {
+                    Stop(playing.Key);
+                }
+
+                _voices[id] = new StreamVoice(stream, volume, pitch, loop);
+                break;
         }
 
         return id;
@@ -116,10 +125,9 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     public void Pause(int voice)
     {
-        if (_voices.TryGetValue(voice, out var playing))
+        if (_voices.TryGetValue(voice, out var playing) && !playing.Paused)
         {
-            PauseSound(playing.Sound);
-            playing.Paused = true;
+            playing.Pause();
         }
     }
 
@@ -127,8 +135,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
     {
         if (_voices.TryGetValue(voice, out var playing) && playing.Paused)
         {
-            ResumeSound(playing.Sound);
-            playing.Paused = false;
+            playing.Resume();
         }
     }
 
@@ -136,30 +143,19 @@ public sealed class RaylibAudioDevice : IAudioDevice
     {
         if (_voices.TryGetValue(voice, out var playing))
         {
-            SetSoundVolume(playing.Sound, volume);
+            playing.SetVolume(volume);
         }
     }
 
-    public bool IsPlaying(int voice) =>
-        _voices.TryGetValue(voice, out var playing) && !playing.Paused && (playing.Loop || IsSoundPlaying(playing.Sound));
+    public bool IsPlaying(int voice) => _voices.TryGetValue(voice, out var playing) && !playing.Paused && !playing.Ended;
 
-    public bool IsPlayingAny => _voices.Values.Any(voice => !voice.Paused);
-
-    /// <summary>Restarts looping voices that reached their end and lets finished ones go.</summary>
+    /// <summary>Feeds the streams, restarts looping voices that reached their end and lets finished ones go.</summary>
     public void Update()
     {
         foreach (var (id, voice) in _voices)
         {
-            if (voice.Paused || IsSoundPlaying(voice.Sound))
-            {
-                continue;
-            }
-
-            if (voice.Loop)
-            {
-                PlaySound(voice.Sound);
-            }
-            else
+            voice.Feed();
+            if (voice.Ended)
             {
                 _ended.Add(id);
             }
@@ -180,13 +176,55 @@ public sealed class RaylibAudioDevice : IAudioDevice
         StopEnded();
         foreach (var clip in _clips)
         {
-            clip.Release();
+            Release(clip);
         }
 
         _clips.Clear();
+
         if (_silent is null)
         {
             CloseAudioDevice();
+        }
+    }
+
+    private static string CheckedName(string path) =>
+        File.Exists(path) ? Path.GetFileNameWithoutExtension(path) : throw new FileNotFoundException($"Sound file '{path}' was not found.", path);
+
+    /// <summary>Without a device the samples are decoded only to learn how long the clip lasts.</summary>
+    private static float SilentLength(string path)
+    {
+        var wave = LoadWave(path);
+        if (!IsWaveValid(wave))
+        {
+            throw Undecodable(path);
+        }
+
+        var length = wave.SampleCount / (float)wave.SampleRate;
+        UnloadWave(wave);
+        return length;
+    }
+
+    private static InvalidDataException Undecodable(string path) => new($"Sound file '{path}' could not be decoded.");
+
+    private void Release(object native)
+    {
+        foreach (var (id, voice) in _voices)
+        {
+            if (voice.Plays(native))
+            {
+                _ended.Add(id);
+            }
+        }
+
+        StopEnded();
+        switch (native)
+        {
+            case RaylibClip sound:
+                sound.Release();
+                break;
+            case RaylibStream stream:
+                stream.Release();
+                break;
         }
     }
 
@@ -196,8 +234,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
         {
             if (_voices.Remove(id, out var voice))
             {
-                StopSound(voice.Sound);
-                voice.Clip.Return(voice.Sound);
+                voice.Stop();
             }
         }
 

@@ -1,15 +1,35 @@
-using Raylib_cs;
-
 namespace CineSpell.Engine.Raylib.Audio;
 
 /// <summary>One playing instance of a clip.</summary>
-internal sealed class Voice(RaylibClip clip, Sound sound, bool loop)
+internal abstract class Voice
 {
-    public RaylibClip Clip { get; } = clip;
+    public bool Paused { get; private set; }
 
-    public Sound Sound { get; } = sound;
+    /// <summary>Whether it reached its end (a looping voice never does).</summary>
+    public abstract bool Ended { get; }
 
-    public bool Loop { get; } = loop;
+    public abstract bool Plays(object clip);
 
-    public bool Paused { get; set; }
+    public void Pause()
+    {
+        Paused = true;
+        Hold();
+    }
+
+    public void Resume()
+    {
+        Paused = false;
+        Continue();
+    }
+
+    public abstract void SetVolume(float volume);
+
+    /// <summary>Keeps it sounding: refills a stream, restarts a loop that reached its end.</summary>
+    public abstract void Feed();
+
+    public abstract void Stop();
+
+    protected abstract void Hold();
+
+    protected abstract void Continue();
 }

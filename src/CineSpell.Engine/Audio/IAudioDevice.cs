@@ -11,6 +11,12 @@ public interface IAudioDevice : IDisposable
     /// <summary>Decodes a WAV, OGG or MP3 file.</summary>
     AudioClip LoadClip(string path);
 
+    /// <summary>
+    /// Opens a file to be read as it plays, for music: minutes of sound would take tens of megabytes decoded. A
+    /// streamed clip has one voice at a time; playing it again starts it over.
+    /// </summary>
+    AudioClip OpenStream(string path);
+
     void ReleaseClip(AudioClip clip);
 
     /// <summary>Starts a clip and returns its voice; voices of the same clip play side by side.</summary>
@@ -26,9 +32,6 @@ public interface IAudioDevice : IDisposable
 
     bool IsPlaying(int voice);
 
-    /// <summary>Whether some voice plays (not paused): it needs <see cref="Update"/> every frame, so the host keeps running them.</summary>
-    bool IsPlayingAny { get; }
-
-    /// <summary>Feeds streaming voices and ends finished ones; once a frame.</summary>
+    /// <summary>Feeds streaming voices and ends finished ones: once a frame, and as often while the window waits for input.</summary>
     void Update();
 }

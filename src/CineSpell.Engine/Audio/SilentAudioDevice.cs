@@ -17,6 +17,8 @@ public sealed class SilentAudioDevice : IAudioDevice
         return new AudioClip(Path.GetFileNameWithoutExtension(path), 0f);
     }
 
+    public AudioClip OpenStream(string path) => LoadClip(path);
+
     public void ReleaseClip(AudioClip clip)
     {
     }
@@ -40,8 +42,6 @@ public sealed class SilentAudioDevice : IAudioDevice
     }
 
     public bool IsPlaying(int voice) => false;
-
-    public bool IsPlayingAny => false;
 
     public void Update()
     {

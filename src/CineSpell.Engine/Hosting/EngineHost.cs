@@ -81,8 +81,9 @@ public class EngineHost : IDisposable
     public TimeSpan FrameInterval => TimeSpan.FromSeconds(1.0 / (TargetFrameRate > 0 ? TargetFrameRate : 60));
 
     /// <summary>
-    /// Nothing moves by itself: no tween, no moving component, no game system called every frame, no voice playing,
-    /// and nothing waits for the next frame, a scene load or a start. Only input or a due wait can change anything.
+    /// Nothing moves by itself: no tween, no moving component, no game system called every frame, and nothing waits
+    /// for the next frame, a scene load or a start. Only input or a due wait can change anything. Sound is no reason
+    /// to draw: the pacer feeds it while it waits.
     /// </summary>
     public bool IsStill =>
         !Tweens.HasActive
@@ -90,8 +91,7 @@ public class EngineHost : IDisposable
         && Behaviours.PendingStartCount == 0
         && !Async.HasWorkNextFrame
         && !Scenes.HasPendingLoad
-        && !Loop.HasGameSystems
-        && !Backend.Audio.IsPlayingAny;
+        && !Loop.HasGameSystems;
 
     public bool IsQuitRequested { get; private set; }
 

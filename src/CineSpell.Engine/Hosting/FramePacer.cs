@@ -22,6 +22,9 @@ public sealed class FramePacer(EngineHost host, IEventPump pump)
         while (settled && !arrived && !host.IsQuitRequested && host.TimeUntilNextFrame() is var due && due != TimeSpan.Zero)
         {
             pump.Sleep(due == Timeout.InfiniteTimeSpan || due > interval ? interval : due);
+
+            // Music plays on through a still screen without frames.
+            host.Backend.Audio.Update();
             arrived = pump.Pump();
         }
 

@@ -36,6 +36,17 @@ public sealed partial class GameContent
 
     public LocalizationService Localization { get; }
 
+    /// <summary>The interface sounds, grouped by file name (see <c>SoundTable</c>).</summary>
+    public string SoundsFolder => Path.Combine(Root, "sounds");
+
+    /// <summary>The music tracks by address, in playing order: "music/" and the file name without its extension.</summary>
+    public IReadOnlyDictionary<string, string> MusicCatalog()
+    {
+        var folder = Path.Combine(Root, "music");
+        var files = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.qoa").Order(StringComparer.Ordinal) : Enumerable.Empty<string>();
+        return files.ToDictionary(file => "music/" + Path.GetFileNameWithoutExtension(file), file => file, StringComparer.Ordinal);
+    }
+
     public string PicturePath(SpriteReference picture) => Path.Combine(Root, "pictures", picture.Sprite);
 
     /// <summary>What each level's atlas is made of, by address, and the flags under <see cref="FlagsAtlas"/>.</summary>

@@ -1,3 +1,5 @@
+using CineSpell.Engine.Assets;
+using CineSpell.Engine.Haptics;
 using CineSpell.Engine.Hosting;
 using CineSpell.Engine.Localization;
 using CineSpell.Game.Content;
@@ -17,6 +19,10 @@ public static class CineSpellGame
         host.Dependencies.Cache(services.Content);
         host.Dependencies.Cache(services.Content.Localization);
         host.Dependencies.Cache(services.Assets);
+        host.Dependencies.Cache(new AudioClipLoader(host.Backend.Audio, services.Content.MusicCatalog()));
+
+        // The desktop has no motor: what would be felt is kept and goes no further.
+        host.Dependencies.Cache<IHaptics>(new RecordingHaptics());
         host.Scenes.Register(MenuName, scene => _ = new MenuScene(scene, services));
         host.Scenes.Register(GalleryScene.Name, GalleryScene.Build);
     }

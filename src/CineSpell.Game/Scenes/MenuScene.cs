@@ -111,8 +111,11 @@ public sealed class MenuScene
         Window.Root.Deactivate();
         ExitWindow.Deactivate();
         ErrorWindow.Deactivate();
+        Audio = new GameAudio(content);
+        scene.Add(Audio.Manager);
         scene.Add(new GameObject("Game")
         {
+            Audio.Music,
             new Canvas(),
             new Image { Color = Theme.Night },
             new SceneForwards(),
@@ -131,6 +134,8 @@ public sealed class MenuScene
             FocusRing.Create(),
         });
     }
+
+    public GameAudio Audio { get; }
 
     public FilmContainer Films { get; }
 
