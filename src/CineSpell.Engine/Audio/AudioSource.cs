@@ -4,7 +4,8 @@ namespace CineSpell.Engine.Audio;
 
 /// <summary>
 /// A place sound plays from: one clip at a time (playing again restarts it with the clip set now), plus any number of
-/// one-shots over it. Muting silences all of it without stopping it, so that time keeps running as if heard.
+/// one-shots over it. Muting silences what plays without stopping it, and while muted nothing new starts: a muted
+/// source sends the device nothing.
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -47,7 +48,7 @@ public sealed class AudioSource : Component
     public void Play()
     {
         StopClip();
-        if (Clip is { } clip)
+        if (Clip is { } clip && !_mute)
         {
             _voice = Device.Play(clip, Audible, Pitch, Loop);
         }
@@ -91,6 +92,11 @@ public sealed class AudioSource : Component
     /// <summary>Plays <paramref name="clip"/> once over whatever the source plays, at its volume and pitch.</summary>
     public void PlayOneShot(AudioClip clip)
     {
+        if (_mute)
+        {
+            return;
+        }
+
         _oneShots.RemoveAll(voice => !Device.IsPlaying(voice));
         _oneShots.Add(Device.Play(clip, Audible, Pitch, loop: false));
     }
