@@ -9,7 +9,7 @@ public sealed class NullBackend : IPlatformBackend
 {
     public IGraphicsDevice Graphics { get; } = new NullGraphicsDevice();
 
-    public IAudioDevice Audio { get; } = new SilentAudioDevice();
+    public IAudioDevice Audio { get; init; } = new SilentAudioDevice();
 
     public CanvasRenderer Renderer { get; } = new();
 

@@ -1,7 +1,10 @@
+using CineSpell.Engine.Dependencies;
 using CineSpell.Engine.Diagnostics;
+using CineSpell.Engine.Haptics;
 using CineSpell.Engine.Scenes;
 using CineSpell.Engine.Tweening;
 using CineSpell.Engine.UI;
+using CineSpell.Game.Audio;
 using CineSpell.Game.Navigation;
 using CineSpell.Game.Runtime;
 
@@ -24,6 +27,12 @@ public sealed class CustomLetterTilesPrefabActions : Component
     public bool isAnimationPlaying;
     public bool isGuessed;
     public Sequence sequence;
+    public HapticPreset presetLost = HapticPreset.Failure;
+    public HapticPreset presetGuess = HapticPreset.Success;
+
+    // Vibration is a courtesy: a board without it still plays.
+    [Resolved(CanBeNull = true)]
+    public IHaptics? haptics;
 
     private bool _listensForWindowClose;
     private bool _shrinking;
@@ -67,8 +76,12 @@ public sealed class CustomLetterTilesPrefabActions : Component
         CheckIsAllBusy();
         if (outBusyCount >= slots.Count && !isTipsUse)
         {
+            AudioManager.Instance?.PlaySound2D(SoundNames.CoinFail);
             return;
         }
+
+        haptics?.PlayConstant(0.04f, 0, 0.03f);
+        AudioManager.Instance?.PlaySound2D(SoundNames.LetterTap);
 
         isGuessed = false;
         currentLetterCount = spaceCharAmount = failedLetterCount = selectedTileCount = 0;
@@ -189,12 +202,14 @@ public sealed class CustomLetterTilesPrefabActions : Component
 
         if (currentLetterCount + spaceCharAmount == slots.Count)
         {
+            haptics?.Play(presetGuess);
             Event_LetterTileSelectedGuessed?.Invoke();
             isGuessed = true;
             Log.Info("YOU WIN!!!");
         }
         else if (failedLetterCount == slots.Count)
         {
+            haptics?.Play(presetLost);
             Event_LetterTileSelectedLosted?.Invoke();
             Log.Info("YOU LOST!!!");
         }

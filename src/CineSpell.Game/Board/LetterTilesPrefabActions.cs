@@ -2,6 +2,7 @@ using CineSpell.Engine.Diagnostics;
 using CineSpell.Engine.Mathematics;
 using CineSpell.Engine.Scenes;
 using CineSpell.Engine.UI;
+using CineSpell.Game.Audio;
 
 namespace CineSpell.Game.Board;
 
@@ -74,6 +75,7 @@ public sealed class LetterTilesPrefabActions : Component
 
         if (!ignoreSelecteble)
         {
+            AudioManager.Instance?.PlaySound2D(SoundNames.LetterTap);
             Event_EmptyLetterTileCleaned?.Invoke(playerChar);
         }
 

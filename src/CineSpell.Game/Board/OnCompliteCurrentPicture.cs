@@ -1,6 +1,7 @@
 using CineSpell.Engine.Dependencies;
 using CineSpell.Engine.Particles;
 using CineSpell.Engine.Scenes;
+using CineSpell.Game.Audio;
 using CineSpell.Game.Content;
 using CineSpell.Game.Economy;
 
@@ -40,6 +41,7 @@ public sealed class OnCompliteCurrentPicture : Component
     public void OnCompliteContentWord()
     {
         var picture = Reward();
+        AudioManager.Instance?.PlaySound2D(SoundNames.Salut);
         foreach (var slot in activeLetterTilesContainer!.emptyTileListComparisons)
         {
             slot.isNameGuessed = true;
@@ -68,10 +70,18 @@ public sealed class OnCompliteCurrentPicture : Component
         }
 
         nextCompliteButton?.Activate();
+        AudioManager.Instance?.PlaySound2D(SoundNames.ShortWhoosh);
     }
 
     /// <summary>One coin reached the counter.</summary>
-    public void AddCoinByParticleEffect() => pickUpCount++;
+    public void AddCoinByParticleEffect()
+    {
+        // Only the first coin of a burst rings.
+        if (++pickUpCount <= 1)
+        {
+            AudioManager.Instance?.PlaySound2D(SoundNames.CoinPickUp);
+        }
+    }
 
     protected override void OnCreate() => coinFlight?.OnCoinArrived.AddListener(AddCoinByParticleEffect);
 

@@ -1,4 +1,5 @@
 using CineSpell.Engine.Scenes;
+using CineSpell.Game.Audio;
 using CineSpell.Game.Motion;
 
 namespace CineSpell.Game.Board;
@@ -15,6 +16,8 @@ public sealed class WrongPictureTitleAnimation : Component
         {
             shakeRotateAnimation?.ShakeRotationZ(currentTransform, 0.11f, 2.5f, 2, 0.5f);
         }
+
+        AudioManager.Instance?.PlaySound2D(SoundNames.CoinFail);
     }
 
     protected override void OnEnable() => CustomLetterTilesPrefabActions.Event_LetterTileSelectedLosted += OnLostContentWord;

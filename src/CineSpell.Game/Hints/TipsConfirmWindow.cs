@@ -2,6 +2,7 @@ using System.Globalization;
 using CineSpell.Engine.Localization;
 using CineSpell.Engine.Scenes;
 using CineSpell.Engine.UI;
+using CineSpell.Game.Audio;
 using CineSpell.Game.Motion;
 
 namespace CineSpell.Game.Hints;
@@ -91,9 +92,12 @@ public sealed class TipsConfirmWindow : Component
     {
         if (isCoinEnough)
         {
+            AudioManager.Instance?.PlaySound2D(SoundNames.TipBell);
             Close();
             return;
         }
+
+        AudioManager.Instance?.PlaySound2D(SoundNames.CoinFail);
 
         notEnoughCoinsObject?.Activate();
         if (currentTransform is not null)
