@@ -190,17 +190,17 @@ public sealed class RaylibAudioDevice : IAudioDevice
     private static string CheckedName(string path) =>
         File.Exists(path) ? Path.GetFileNameWithoutExtension(path) : throw new FileNotFoundException($"Sound file '{path}' was not found.", path);
 
-    /// <summary>Without a device the samples are decoded only to learn how long the clip lasts.</summary>
+    /// <summary>Without a device a file is only opened, to learn how long it lasts: its samples are never decoded.</summary>
     private static float SilentLength(string path)
     {
-        var wave = LoadWave(path);
-        if (!IsWaveValid(wave))
+        var music = LoadMusicStream(path);
+        if (!IsMusicValid(music))
         {
             throw Undecodable(path);
         }
 
-        var length = wave.SampleCount / (float)wave.SampleRate;
-        UnloadWave(wave);
+        var length = music.FrameCount / (float)music.Stream.SampleRate;
+        UnloadMusicStream(music);
         return length;
     }
 
