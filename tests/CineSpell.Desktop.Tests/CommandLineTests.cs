@@ -1,4 +1,5 @@
 using CineSpell.Engine.Storage;
+using CineSpell.Game.Content;
 
 namespace CineSpell.Desktop.Tests;
 
@@ -121,7 +122,8 @@ public sealed class CommandLineTests : IDisposable
     [DisplayFact]
     public void A_start_at_a_level_or_picture_that_is_not_there_says_so_in_a_plain_sentence_and_opens_the_levels()
     {
-        foreach (var (open, sentence) in new[] { ("99", "There is no level 99: the game has 6 levels."), ("2/16", "Level 2 has no picture 16: a level has 15 pictures.") })
+        var levels = GameContent.Load(GameContent.DefaultRoot).Levels.Count;
+        foreach (var (open, sentence) in new[] { ("99", $"There is no level 99: the game has {levels} levels."), ("2/16", "Level 2 has no picture 16: a level has 15 pictures.") })
         {
             var (exitCode, errors) = _run.Start("--open", open, "--frames", "2", "--data-dir", _run.DataDirectory);
 
