@@ -193,7 +193,10 @@ public sealed class RaylibAudioDevice : IAudioDevice
     /// <summary>Without a device a file is only opened, to learn how long it lasts: its samples are never decoded.</summary>
     private static float SilentLength(string path)
     {
+        // raylib warns that a stream has no device to play on: it is only asked how long it is.
+        SetTraceLogLevel(Raylib_cs.TraceLogLevel.None);
         var music = LoadMusicStream(path);
+        SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         if (!IsMusicValid(music))
         {
             throw Undecodable(path);

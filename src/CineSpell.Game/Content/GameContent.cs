@@ -25,6 +25,9 @@ public sealed partial class GameContent
     /// <summary>The address of the atlas of language flags, named by language code.</summary>
     public const string FlagsAtlas = "flags";
 
+    /// <summary>The atlas of one picture per level, the first of its grid, under the level's name.</summary>
+    public const string CoversAtlas = "covers";
+
     public string Root { get; }
 
     public IReadOnlyList<Language> Languages { get; }
@@ -55,6 +58,7 @@ public sealed partial class GameContent
         var catalog = new Dictionary<string, IReadOnlyList<AtlasPicture>>(StringComparer.Ordinal)
         {
             [FlagsAtlas] = [.. Languages.Select(language => new AtlasPicture(language.Locale.Code, language.FlagPath))],
+            [CoversAtlas] = [.. Levels.SelectMany((level, i) => level.ContentInfo.Take(1).Select(first => new AtlasPicture(LevelNames[i], PicturePath(first.AssetContentPicture))))],
         };
         for (var i = 0; i < Levels.Count; i++)
         {
@@ -116,7 +120,12 @@ public sealed partial class GameContent
                 pictures.Add(new ArtisticContentInfo(picture.Id, new LocalizedString(localization, ContentTables.Titles, picture.Id), new SpriteReference(atlas, picture.Picture), picture.Url));
             }
 
-            levels.Add(new FilmsPicture(level.Level, ParseCategory(level.Category, path), pictures));
+            if (level.Unlock < 0)
+            {
+                throw new ContentException($"{path}: the level opens at {level.Unlock} guessed pictures; a number from 0 up is needed.");
+            }
+
+            levels.Add(new FilmsPicture(level.Level, ParseCategory(level.Category, path), pictures) { UnlockAt = level.Unlock });
         }
 
         foreach (var language in languages)
@@ -165,7 +174,7 @@ public sealed partial class GameContent
 
     private sealed record LanguageFile(string Code, string Name, string Alphabet, string Flag);
 
-    private sealed record LevelFile(string Category, int Level, PictureFile?[] Pictures);
+    private sealed record LevelFile(string Category, int Level, int Unlock, PictureFile?[] Pictures);
 
     private sealed record PictureFile(string Id, string Picture, string Url, Dictionary<string, string?> Titles);
 

@@ -28,7 +28,12 @@ public static class CineSpellGame
     }
 
     /// <summary>The largest the pictures of the atlas at <paramref name="address"/> are shown, in canvas units.</summary>
-    public static float LargestShown(string address) => address == GameContent.FlagsAtlas ? LanguagePicker.LargestFlag : PictureWindow.ShownPictureSize;
+    public static float LargestShown(string address) => address switch
+    {
+        GameContent.FlagsAtlas => LanguagePicker.LargestFlag,
+        GameContent.CoversAtlas => UnlockAnnouncement.PictureSize,
+        _ => PictureWindow.ShownPictureSize,
+    };
 
     /// <summary>Registers the one scene of a start that finds another game running with <paramref name="dataFolder"/>; it touches no file.</summary>
     public static void RegisterRunningElsewhere(EngineHost host, LocalizationService localization, string dataFolder) =>

@@ -3,6 +3,8 @@ using CineSpell.Engine.Localization;
 using CineSpell.Engine.Scenes;
 using CineSpell.Engine.UI;
 using CineSpell.Game.Content;
+using CineSpell.Game.Localization;
+using CineSpell.Game.Motion;
 using CineSpell.Game.Navigation;
 using CineSpell.Game.Persistence;
 using CineSpell.Game.Progression;
@@ -25,6 +27,14 @@ public sealed class LevelsScreen
         var counts = new Text?[levels.Count + 1];
         var percents = new Text?[levels.Count + 1];
         var bars = new Image?[levels.Count + 1];
+        Locks = new UnlockLevelsInCategories
+        {
+            unlockTotalCount = [.. levels.Select(level => level.UnlockAt)],
+            levelsLock = new GameObject?[levels.Count],
+            levelsLockText = new DynamicLocaleText?[levels.Count],
+            levelsUnlockTexts2DArray = new GameObject[levels.Count][],
+        };
+        var shake = new ShakeRotateAnimation();
         var lists = new Dictionary<ContentCategory, GameObject>();
         foreach (var category in Enum.GetValues<ContentCategory>())
         {
@@ -33,7 +43,7 @@ public sealed class LevelsScreen
             {
                 if (levels[i].Category == category)
                 {
-                    list.Add(LevelCard(localization, levels[i], i, openLevel, counts, percents, bars));
+                    list.Add(LevelCard(localization, levels[i], i, openLevel, new CardParts(counts, percents, bars, Locks, shake)));
                 }
             }
 
@@ -42,7 +52,8 @@ public sealed class LevelsScreen
                 .Stretch(new Padding(24, 24, 230, 24));
         }
 
-        lists[ContentCategory.Series].Deactivate();
+        var categories = new CategoriesSwith { filmCategories = [lists[ContentCategory.Films]], seriesCategories = [lists[ContentCategory.Series]] };
+        categories.SwithToCategory(CategoriesSwith.Films);
         Stats = new LevelCompliteStats { statsText = counts, persentStatisticText = percents, persentStatisticImage = bars };
         Overall = new GuessPictures();
         var tabs = new ToggleGroup();
@@ -58,14 +69,17 @@ public sealed class LevelsScreen
         Root = new GameObject("Levels screen")
         {
             new CanvasEnableDisableEvent { serialNumber = CanvasEnableDisableEvent.LevelsScreen },
+            Locks,
+            shake,
+            categories,
             Stats,
             Overall,
             Widgets.Label("Title", "", 44, Theme.Light, TextAlignment.MiddleLeft).Localized(localization, "levels.title").Top(height: 64, offset: 24, sideInset: 24),
             new LanguagePicker(services).Root.At(new Vector2(1, 1), new Vector2(200, 56), new Vector2(-24, -28)),
             Widgets.Label("Overall label", "", 24, Theme.Stone, TextAlignment.MiddleLeft).Localized(localization, "levels.overall_label").Top(height: 36, offset: 100, sideInset: 24),
             OverallCount().Top(height: 36, offset: 100, sideInset: 24),
-            Tab(localization, ContentTables.CategoryKey(ContentCategory.Films), tabs, lists[ContentCategory.Films], isOn: true).At(new Vector2(0, 1), new Vector2(240, 56), new Vector2(24, -150)),
-            Tab(localization, ContentTables.CategoryKey(ContentCategory.Series), tabs, lists[ContentCategory.Series], isOn: false).At(new Vector2(1, 1), new Vector2(240, 56), new Vector2(-24, -150)),
+            Tab(localization, ContentTables.CategoryKey(ContentCategory.Films), tabs, () => categories.SwithToCategory(CategoriesSwith.Films), isOn: true).At(new Vector2(0, 1), new Vector2(240, 56), new Vector2(24, -150)),
+            Tab(localization, ContentTables.CategoryKey(ContentCategory.Series), tabs, () => categories.SwithToCategory(CategoriesSwith.Series), isOn: false).At(new Vector2(1, 1), new Vector2(240, 56), new Vector2(-24, -150)),
             lists[ContentCategory.Films],
             lists[ContentCategory.Series],
             notice,
@@ -75,6 +89,9 @@ public sealed class LevelsScreen
     public GameObject Root { get; }
 
     public LevelCompliteStats Stats { get; }
+
+    /// <summary>The levels' locks, by level index.</summary>
+    public UnlockLevelsInCategories Locks { get; }
 
     public GuessPictures Overall { get; }
 
@@ -88,34 +105,88 @@ public sealed class LevelsScreen
         return new GameObject("Overall") { text };
     }
 
-    private static GameObject LevelCard(LocalizationService localization, FilmsPicture level, int index, Action<int> openLevel, Text?[] counts, Text?[] percents, Image?[] bars)
+    private static GameObject LevelCard(LocalizationService localization, FilmsPicture level, int index, Action<int> openLevel, CardParts parts)
     {
         var count = new Text { FontSize = 26, Color = Theme.Light, Alignment = TextAlignment.MiddleRight, Value = $"0/{level.ContentInfo.Count}" };
         var percent = new Text { FontSize = 22, Color = Theme.Sand, Alignment = TextAlignment.MiddleRight };
         var bar = new Image { Color = Theme.Grass, CornerRadius = 6, Type = ImageType.Filled, FillMethod = FillMethod.Horizontal, FillAmount = 0 };
-        counts[index + 1] = count;
-        percents[index + 1] = percent;
-        bars[index + 1] = bar;
+        parts.Counts[index + 1] = count;
+        parts.Percents[index + 1] = percent;
+        parts.Bars[index + 1] = bar;
         var title = new LocalizedText { Source = new LocalizedString(localization, ContentTables.Interface, "levels.level") { Arguments = [level.Level] } };
         var button = new Button();
-        button.OnClick.AddListener(() => openLevel(index));
-        return new GameObject($"Level {level.Level}")
+        var card = new GameObject($"Level {level.Level}");
+        var effect = new LockingPanelEffect { currentTransform = card.Transform, shakeRotateAnimation = parts.Shake };
+        button.OnClick.AddListener(() =>
         {
-            new Image { Color = Theme.Deep, CornerRadius = Theme.CardRadius },
-            button,
-            new GameObject("Title") { new Text { FontSize = 34, Color = Theme.Light, Alignment = TextAlignment.MiddleLeft }, title }.Top(height: 50, offset: 8, sideInset: 20),
+            if (parts.Locks.IsOpen(index))
+            {
+                openLevel(index);
+            }
+            else
+            {
+                effect.LockLevelEffect();
+            }
+        });
+        GameObject[] marks =
+        [
             new GameObject("Count") { count }.Top(height: 50, offset: 8, sideInset: 20),
             new GameObject("Bar back") { new Image { Color = Theme.Night, CornerRadius = 6 } }.Stretch(BarInsets),
             new GameObject("Bar") { bar }.Stretch(BarInsets),
             new GameObject("Percent") { percent }.At(new Vector2(1, 0), new Vector2(PercentWidth, 30), new Vector2(-20, 8)),
-        }.At(new Vector2(0, 1), new Vector2(484, CardHeight));
+        ];
+        var (lockOverlay, lockText) = Lock(localization);
+        parts.Locks.levelsUnlockTexts2DArray[index] = marks;
+        parts.Locks.levelsLock[index] = lockOverlay;
+        parts.Locks.levelsLockText[index] = lockText;
+        card.Add(new Image { Color = Theme.Deep, CornerRadius = Theme.CardRadius });
+        card.Add(button);
+        card.Add(effect);
+        card.Add(new GameObject("Title") { new Text { FontSize = 34, Color = Theme.Light, Alignment = TextAlignment.MiddleLeft }, title }.Top(height: 50, offset: 8, sideInset: 20));
+        foreach (var mark in marks)
+        {
+            card.Add(mark);
+        }
+
+        card.Add(lockOverlay);
+        return card.At(new Vector2(0, 1), new Vector2(484, CardHeight));
     }
 
-    private static GameObject Tab(LocalizationService localization, string key, ToggleGroup group, GameObject list, bool isOn)
+    /// <summary>A locked level's veil: a padlock where the count would be and, below, what opens it.</summary>
+    private static (GameObject Overlay, DynamicLocaleText Text) Lock(LocalizationService localization)
+    {
+        var text = new Text { FontSize = 22, Color = Theme.Sand, Alignment = TextAlignment.MiddleLeft };
+        var threshold = new DynamicLocaleText { _localizedString = new LocalizedString(localization, ContentTables.Interface, "levels.locked"), dynamicText = text };
+        var overlay = new GameObject("Lock")
+        {
+            new Image { Color = Theme.Night.WithAlpha(0.6f), CornerRadius = Theme.CardRadius, RaycastTarget = false },
+            threshold,
+            new GameObject("Padlock")
+            {
+                new Image { Color = Theme.Night, CornerRadius = 24, RaycastTarget = false },
+                new GameObject("Shackle") { new Image { Color = Theme.Sand, CornerRadius = 10, RaycastTarget = false } }.At(new Vector2(0.5f, 0.5f), new Vector2(20, 26), new Vector2(0, 7)),
+                new GameObject("Hole") { new Image { Color = Theme.Night, CornerRadius = 5, RaycastTarget = false } }.At(new Vector2(0.5f, 0.5f), new Vector2(10, 18), new Vector2(0, 8)),
+                new GameObject("Body") { new Image { Color = Theme.Sand, CornerRadius = 4, RaycastTarget = false } }.At(new Vector2(0.5f, 0.5f), new Vector2(28, 20), new Vector2(0, -6)),
+            }.At(new Vector2(1, 1), new Vector2(48, 48), new Vector2(-20, -10)),
+            new GameObject("Threshold") { text }.Stretch(new Padding(20, 20, CardHeight - 36, 8)),
+        }.Stretch();
+        return (overlay, threshold);
+    }
+
+    /// <summary>What a card hands back to the screen: its progress texts and bar, and the locks they answer to.</summary>
+    private sealed record CardParts(Text?[] Counts, Text?[] Percents, Image?[] Bars, UnlockLevelsInCategories Locks, ShakeRotateAnimation Shake);
+
+    private static GameObject Tab(LocalizationService localization, string key, ToggleGroup group, Action show, bool isOn)
     {
         var highlight = new Image { Color = Theme.Sand, CornerRadius = Theme.TileRadius };
         var toggle = new Toggle { Group = group, Checkmark = highlight, IsOn = isOn };
-        toggle.OnValueChanged.AddListener(on => list.SetActive(on));
+        toggle.OnValueChanged.AddListener(on =>
+        {
+            if (on)
+            {
+                show();
+            }
+        });
         return new GameObject(key)
         {
             new Image { Color = Theme.Stone, CornerRadius = Theme.TileRadius },

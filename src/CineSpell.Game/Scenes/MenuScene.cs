@@ -111,6 +111,7 @@ public sealed class MenuScene
         Window.Root.Deactivate();
         ExitWindow.Deactivate();
         ErrorWindow.Deactivate();
+        Unlocks = new UnlockAnnouncement(content, Levels.Locks);
         Audio = new GameAudio(content);
         scene.Add(Audio.Manager);
         scene.Add(new GameObject("Game")
@@ -128,6 +129,7 @@ public sealed class MenuScene
             Levels.Root,
             Level.Root,
             Window.Root,
+            Unlocks.Root,
             ExitWindow,
             ErrorWindow,
             saveStatus,
@@ -136,6 +138,8 @@ public sealed class MenuScene
     }
 
     public GameAudio Audio { get; }
+
+    public UnlockAnnouncement Unlocks { get; }
 
     public FilmContainer Films { get; }
 

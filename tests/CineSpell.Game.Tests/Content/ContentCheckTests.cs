@@ -21,6 +21,20 @@ public sealed partial class ContentCheckTests
     }
 
     [Fact]
+    public void Each_level_opens_at_three_fifths_of_the_pictures_before_it_in_its_category()
+    {
+        foreach (var category in Enum.GetValues<ContentCategory>())
+        {
+            var before = 0;
+            foreach (var level in Content.Value.Levels.Where(level => level.Category == category))
+            {
+                Assert.True(level.UnlockAt == ((before * 3) + 4) / 5, $"{category} level {level.Level} opens at {level.UnlockAt}, not at three fifths of the {before} pictures before it");
+                before += level.ContentInfo.Count;
+            }
+        }
+    }
+
+    [Fact]
     public void Picture_ids_are_eight_hex_digits_and_unique_across_levels()
     {
         var ids = Content.Value.Levels.SelectMany(level => level.ContentInfo).Select(picture => picture.Id).ToArray();

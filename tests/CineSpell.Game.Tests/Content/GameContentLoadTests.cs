@@ -7,7 +7,7 @@ public sealed class GameContentLoadTests : IDisposable
 {
     private const string Languages = """[{ "code": "en", "name": "English", "alphabet": "ABC", "flag": "flags/en.svg" }]""";
     private const string Strings = """{ "menu.play": "Play" }""";
-    private const string Level = """{ "category": "films", "level": 1, "pictures": [{ "id": "0000abcd", "picture": "cab.svg", "url": "https://example.org/cab", "titles": { "en": "CAB" } }] }""";
+    private const string Level = """{ "category": "films", "level": 1, "unlock": 0, "pictures": [{ "id": "0000abcd", "picture": "cab.svg", "url": "https://example.org/cab", "titles": { "en": "CAB" } }] }""";
 
     private readonly string _root = Directory.CreateTempSubdirectory("cinespell-content-").FullName;
 
@@ -28,9 +28,11 @@ public sealed class GameContentLoadTests : IDisposable
         { "languages.json", """[{ "code": "not a code", "name": "?", "alphabet": "ABC", "flag": "f.svg" }]""", "languages.json: 'not a code' is not a language code this system knows." },
         { "languages.json", $"[{Languages[1..^1]}, {Languages[1..^1]}]", "languages.json names the language 'en' 2 times." },
         { "strings/en.json", """{ "menu.play": null }""", "en.json: the text 'menu.play' is null." },
-        { "levels/01-films-1.json", """{ "category": "films", "level": 1, "pictures": null }""", "$.pictures" },
-        { "levels/01-films-1.json", """{ "category": "films", "level": 1 }""", "missing required properties including: 'Pictures'" },
-        { "levels/01-films-1.json", """{ "category": "films", "level": 1, "pictures": [null] }""", "01-films-1.json: picture 1 is null." },
+        { "levels/01-films-1.json", """{ "category": "films", "level": 1, "unlock": 0, "pictures": null }""", "$.pictures" },
+        { "levels/01-films-1.json", """{ "category": "films", "level": 1, "unlock": 0 }""", "missing required properties including: 'Pictures'" },
+        { "levels/01-films-1.json", """{ "category": "films", "level": 1, "pictures": [] }""", "missing required properties including: 'Unlock'" },
+        { "levels/01-films-1.json", """{ "category": "films", "level": 1, "unlock": 0, "pictures": [null] }""", "01-films-1.json: picture 1 is null." },
+        { "levels/01-films-1.json", Level.Replace("\"unlock\": 0", "\"unlock\": -1", StringComparison.Ordinal), "01-films-1.json: the level opens at -1 guessed pictures" },
         { "levels/01-films-1.json", Level.Replace("""{ "en": "CAB" }""", "null", StringComparison.Ordinal), "$.pictures[0].titles" },
         { "levels/01-films-1.json", Level.Replace("\"CAB\"", "null", StringComparison.Ordinal), "01-films-1.json: the 'en' title of picture '0000abcd' is null." },
         { "levels/01-films-1.json", Level.Replace("\"films\"", "null", StringComparison.Ordinal), "$.category" },
