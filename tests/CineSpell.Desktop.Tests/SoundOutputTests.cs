@@ -86,7 +86,7 @@ public sealed class SoundOutputTests : IDisposable
 
     private static void Type(string window, string text)
     {
-        _ = Xdotool("windowactivate", "--sync", window);
+        _ = Xdotool("windowfocus", "--sync", window);
         _ = Xdotool("type", "--delay", "250", text);
     }
 

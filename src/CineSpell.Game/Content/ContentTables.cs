@@ -16,4 +16,7 @@ public static class ContentTables
 
     /// <summary>The interface text that names a category.</summary>
     public static string CategoryKey(ContentCategory category) => category == ContentCategory.Films ? "levels.category.films" : "levels.category.series";
+
+    /// <summary>The message that a level of <paramref name="category"/> opened, with its number.</summary>
+    public static string UnlockedKey(ContentCategory category) => category == ContentCategory.Films ? "levels.unlocked.films" : "levels.unlocked.series";
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using CineSpell.Engine.Assets;
 using CineSpell.Engine.Async;
 using CineSpell.Engine.Dependencies;
+using CineSpell.Engine.Localization;
 using CineSpell.Engine.Scenes;
 using CineSpell.Engine.Tweening;
 using CineSpell.Engine.UI;
@@ -28,6 +29,9 @@ public sealed class LevelUnlockIndication : Component
     /// <summary>The sprite of each level's picture in the covers atlas.</summary>
     public string[] currentLevelImage = [];
     public int[] correctLevelConverted = [];
+
+    /// <summary>The message for each level, naming its category: "Series: level 2" is another level than "Films: level 2".</summary>
+    public LocalizedString[] levelInfoStrings = [];
     public float duration = 0.5f;
     public Ease ease = Ease.InOutBack;
     public Vector2 destination;
@@ -47,7 +51,11 @@ public sealed class LevelUnlockIndication : Component
         }
 
         _shown = level;
-        unlockInfoText?.SetDynamicValue(correctLevelConverted[level]);
+        if (unlockInfoText is not null)
+        {
+            unlockInfoText._localizedString = levelInfoStrings.ElementAtOrDefault(level) ?? unlockInfoText._localizedString;
+            unlockInfoText.SetDynamicValue(correctLevelConverted[level]);
+        }
         ShowCoverAsync().Forget(Host);
         if (!isAnimating)
         {

@@ -16,6 +16,9 @@ public sealed class UnlockAnnouncement
 
     private const float Height = 128;
 
+    // Below the coin counter, which the coins of the same guess are flying to.
+    private const float CoinCounterClearance = 96;
+
     public UnlockAnnouncement(GameContent content, UnlockLevelsInCategories locks)
     {
         var text = new Text { FontSize = 30, Color = Theme.Light, Alignment = TextAlignment.MiddleLeft, Wrap = true, BestFit = true, MinSize = 18, MaxSize = 30 };
@@ -23,13 +26,14 @@ public sealed class UnlockAnnouncement
         Window = new GameObject("Level opened")
         {
             new Image { Color = Theme.Deep, CornerRadius = Theme.CardRadius, RaycastTarget = false },
-            new GameObject("Picture") { picture }.At(new Vector2(0, 0.5f), new Vector2(PictureSize, PictureSize), new Vector2(16 + (PictureSize / 2), 0)),
+            new GameObject("Picture") { picture }.At(new Vector2(0, 0.5f), new Vector2(PictureSize, PictureSize), new Vector2(16, 0)),
             new GameObject("Message") { text }.Stretch(new Padding(PictureSize + 32, 20, 12, 12)),
-        }.At(new Vector2(0.5f, 1), new Vector2(492, Height), new Vector2(0, -24 - (Height / 2)));
+        }.At(new Vector2(0.5f, 1), new Vector2(492, Height), new Vector2(0, -CoinCounterClearance));
         Indication = new LevelUnlockIndication
         {
             animatedIndicateWindow = Window.Transform,
-            unlockInfoText = new DynamicLocaleText { _localizedString = new LocalizedString(content.Localization, ContentTables.Interface, "levels.unlocked"), dynamicText = text },
+            unlockInfoText = new DynamicLocaleText { dynamicText = text },
+            levelInfoStrings = [.. content.Levels.Select(level => new LocalizedString(content.Localization, ContentTables.Interface, ContentTables.UnlockedKey(level.Category)))],
             unlockInfoImage = picture,
             currentLevelImage = [.. content.LevelNames],
             correctLevelConverted = [.. content.Levels.Select(level => level.Level)],

@@ -38,9 +38,10 @@ public sealed class LevelUnlockTests : IDisposable
         Guess(8);
         Assert.False(Window.ActiveSelf, "nothing opened, nothing announced");
 
+        // Films 2 and series 2 open together; the window names the later.
         Guess(9);
         Assert.True(Window.ActiveSelf);
-        Assert.Equal("Level 2 is open!", Message);
+        Assert.Equal("Series: level 2 is open!", Message);
 
         _game.Host.Step(60 * 4);
         Assert.False(Window.ActiveSelf, "the window slid away");
@@ -56,7 +57,7 @@ public sealed class LevelUnlockTests : IDisposable
 
         // Series 3 is the last of them in the game's order.
         Assert.Equal([Films2, Films3, Series2, 10], _game.Menu.Unlocks.Indication.openedLevels.Where(level => level is not 0 and not 4).Order());
-        Assert.Equal("Level 3 is open!", Message);
+        Assert.Equal("Series: level 3 is open!", Message);
         Assert.Equal(_game.Content.LevelNames[10], LastAnnouncedName());
     }
 
