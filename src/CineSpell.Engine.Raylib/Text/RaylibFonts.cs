@@ -15,12 +15,14 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
     private readonly FontChain _regular;
     private readonly FontChain _bold;
     private readonly GlyphAtlas _atlas;
+    private readonly IReadOnlyList<TrueTypeFace> _files;
 
-    private RaylibFonts(FontChain regular, FontChain bold, GlyphAtlas atlas)
+    private RaylibFonts(FontChain regular, FontChain bold, GlyphAtlas atlas, IReadOnlyList<TrueTypeFace> files)
     {
         _regular = regular;
         _bold = bold;
         _atlas = atlas;
+        _files = files;
     }
 
     /// <summary>Loads the faces fontconfig names on this machine; see <see cref="Load"/>.</summary>
@@ -42,13 +44,13 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
         {
             Log.Always(LogLevel.Warning, "No TrueType or OpenType font was found through fontconfig; text is drawn in raylib's built-in font.");
             var builtIn = new FontChain([new BuiltInFace()]);
-            return new RaylibFonts(builtIn, builtIn, atlas);
+            return new RaylibFonts(builtIn, builtIn, atlas, []);
         }
 
         // A weight without any face of its own borrows the other's.
         var regularChain = regular.Count > 0 ? new FontChain(regular) : null;
         var boldChain = bold.Count > 0 ? new FontChain(bold) : regularChain!;
-        var fonts = new RaylibFonts(regularChain ?? boldChain, boldChain, atlas);
+        var fonts = new RaylibFonts(regularChain ?? boldChain, boldChain, atlas, [.. opened.Values.OfType<TrueTypeFace>()]);
 
         // Said once, with the way out: a Ukrainian player otherwise sees only stand-ins.
         if (!fonts.CanDraw(UkrainianLetter))
@@ -71,7 +73,14 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
     /// <summary>The file whose glyph draws the character, or null when no face has it.</summary>
     public string? FileFor(FontWeight weight, int codepoint) => Chain(weight).FileFor(codepoint);
 
-    public void Dispose() => _atlas.Dispose();
+    public void Dispose()
+    {
+        _atlas.Dispose();
+        foreach (var file in _files)
+        {
+            file.Dispose();
+        }
+    }
 
     internal FontChain Chain(FontWeight weight) => weight == FontWeight.Bold ? _bold : _regular;
 
