@@ -1,5 +1,6 @@
 using System.Numerics;
 using CineSpell.Engine.Localization;
+using CineSpell.Engine.Mathematics;
 using CineSpell.Engine.Scenes;
 using CineSpell.Engine.UI;
 using CineSpell.Game.Content;
@@ -11,16 +12,19 @@ using CineSpell.Game.Progression;
 
 namespace CineSpell.Game.Scenes;
 
-/// <summary>The levels screen (panel 0): the two categories, a card per level with its progress, the overall count and the language.</summary>
+/// <summary>The levels screen (panel 0): the two categories, a card per level with its progress, the overall count, the settings and the language.</summary>
 public sealed class LevelsScreen
 {
     private const float CardHeight = 96f;
     private const float PercentWidth = 72f;
+    private const float PickerWidth = 200f;
+    private const float SettingsSize = 56f;
+    private const float TopRowSpacing = 12f;
 
     // The bar ends where the percentage begins, below the count, so that neither covers the other.
     private static readonly Padding BarInsets = new(20, 20 + PercentWidth + 8, CardHeight - 30, 16);
 
-    public LevelsScreen(GameServices services, FilmContainer films, Action<int> openLevel)
+    public LevelsScreen(GameServices services, FilmContainer films, Action<int> openLevel, Action openSettings)
     {
         var localization = services.Content.Localization;
         var levels = films.filmsPicture;
@@ -74,8 +78,7 @@ public sealed class LevelsScreen
             categories,
             Stats,
             Overall,
-            Widgets.Label("Title", "", 44, Theme.Light, TextAlignment.MiddleLeft).Localized(localization, "levels.title").Top(height: 64, offset: 24, sideInset: 24),
-            new LanguagePicker(services).Root.At(new Vector2(1, 1), new Vector2(200, 56), new Vector2(-24, -28)),
+            TopRow(services, openSettings),
             Widgets.Label("Overall label", "", 24, Theme.Stone, TextAlignment.MiddleLeft).Localized(localization, "levels.overall_label").Top(height: 36, offset: 100, sideInset: 24),
             OverallCount().Top(height: 36, offset: 100, sideInset: 24),
             Tab(localization, ContentTables.CategoryKey(ContentCategory.Films), tabs, () => categories.SwithToCategory(CategoriesSwith.Films), isOn: true).At(new Vector2(0, 1), new Vector2(240, 56), new Vector2(24, -150)),
@@ -97,6 +100,40 @@ public sealed class LevelsScreen
 
     /// <summary>A short message over the list, such as a level that could not be opened.</summary>
     public Notice Notice { get; }
+
+    // The title, the settings button and the language share the top row, each in a place of its own.
+    private static GameObject TopRow(GameServices services, Action openSettings) => new GameObject("Top row")
+    {
+        Widgets.Label("Title", "", 44, Theme.Light, TextAlignment.MiddleLeft).Localized(services.Content.Localization, "levels.title")
+            .Stretch(new Padding(0, PickerWidth + SettingsSize + (2 * TopRowSpacing), 0, 0)),
+        SettingsButton(openSettings).At(new Vector2(1, 0.5f), new Vector2(SettingsSize), new Vector2(-PickerWidth - TopRowSpacing, 0)),
+        new LanguagePicker(services).Root.At(new Vector2(1, 0.5f), new Vector2(PickerWidth, 56)),
+    }.Top(height: 64, offset: Theme.Margin, sideInset: Theme.Margin);
+
+    /// <summary>The button that opens the settings: a gear drawn as a ring with eight teeth.</summary>
+    private static GameObject SettingsButton(Action openSettings)
+    {
+        var button = new Button();
+        button.OnClick.AddListener(openSettings);
+        var gear = new GameObject("Gear").Centered(new Vector2(34));
+        for (var pair = 0; pair < 4; pair++)
+        {
+            var teeth = new GameObject($"Teeth {pair}") { Shape(Theme.Outline, 2) }.Centered(new Vector2(8, 34));
+            teeth.Transform.LocalRotation = pair * 45f;
+            gear.Add(teeth);
+        }
+
+        gear.Add(new GameObject("Ring") { Shape(Theme.Outline, 13) }.Centered(new Vector2(26)));
+        gear.Add(new GameObject("Hole") { Shape(Theme.Light, 5) }.Centered(new Vector2(10)));
+        return new GameObject("Settings")
+        {
+            new Image { Color = Theme.Light, CornerRadius = Theme.TileRadius },
+            button,
+            gear,
+        };
+    }
+
+    private static Image Shape(Color color, float cornerRadius) => new() { Color = color, CornerRadius = cornerRadius, RaycastTarget = false };
 
     private GameObject OverallCount()
     {

@@ -4,6 +4,7 @@ using CineSpell.Engine.Mathematics;
 using CineSpell.Engine.Particles;
 using CineSpell.Engine.Scenes;
 using CineSpell.Engine.UI;
+using CineSpell.Game.Audio;
 using CineSpell.Game.Board;
 using CineSpell.Game.Content;
 using CineSpell.Game.Economy;
@@ -41,7 +42,7 @@ public sealed class MenuScene
         ErrorWindow.Add(errorPanel);
         Storage.errorPanel = ErrorWindow;
 
-        Levels = new LevelsScreen(services, Films, OpenLevel);
+        Levels = new LevelsScreen(services, Films, OpenLevel, OpenSettings);
         Levels.Root.Add(HardCancel);
         Levels.Root.Add(new NavigationPanel { onBack = HardCancel.OnCancel });
         Level = new LevelScreen(localization, Films, Levels.Root, BackToLevels);
@@ -114,9 +115,15 @@ public sealed class MenuScene
         Unlocks = new UnlockAnnouncement(content, Levels.Locks);
         Audio = new GameAudio(content);
         scene.Add(Audio.Manager);
+        SoundSettings = new SwithToggleControl { musicAudioSource = Audio.MusicSource, obscuredPreferences = services.ObscuredPreferences };
+        SettingsWindow = Popup("Settings window", new SettingsWindow(localization, SoundSettings, () => Navigator.Close(SettingsPanel!)).Card);
+        SettingsPanel = SettingsWindow.GetComponent<NavigationPanel>()!;
+        SettingsWindow.Deactivate();
+        HardCancel.otherPopupWindow = [SettingsWindow];
         scene.Add(new GameObject("Game")
         {
             Audio.Music,
+            SoundSettings,
             new Canvas(),
             new Image { Color = Theme.Night },
             new SceneForwards(),
@@ -131,6 +138,7 @@ public sealed class MenuScene
             Window.Root,
             Unlocks.Root,
             ExitWindow,
+            SettingsWindow,
             ErrorWindow,
             saveStatus,
             FocusRing.Create(),
@@ -187,6 +195,20 @@ public sealed class MenuScene
     public GameObject ExitWindow { get; }
 
     public GameObject ErrorWindow { get; }
+
+    /// <summary>The music, sound effects and vibration switches, applied from the start of the game.</summary>
+    public SwithToggleControl SoundSettings { get; }
+
+    public GameObject SettingsWindow { get; }
+
+    public NavigationPanel SettingsPanel { get; }
+
+    /// <summary>Opens the settings window with its switches showing the values in force.</summary>
+    public void OpenSettings()
+    {
+        Navigator.Open(SettingsPanel);
+        SoundSettings.ActualizeSwithToggle();
+    }
 
     /// <summary>Opens a level's grid; the levels screen hides once its pictures are in.</summary>
     public void OpenLevel(int index) => OpenLevelAsync(index).Forget(Levels.Root.Host);
