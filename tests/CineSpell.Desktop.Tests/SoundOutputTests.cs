@@ -18,15 +18,18 @@ public sealed class SoundOutputTests : IDisposable
         _run.Dispose();
     }
 
+    // The sink's monitor gives nothing while nothing plays: a recording grows only with sound, so time is kept by the
+    // clock and a silent stretch is one that added no loud window.
     [SoundFact]
     public void Music_plays_on_the_levels_screen()
     {
         using var game = Launch();
         using var recording = _sink.Record();
-        WaitUntil(() => recording.Seconds >= 4);
+        _ = FindWindow();
+        Thread.Sleep(5000);
 
         var loudness = recording.Loudness(fromSeconds: 1);
-        Assert.True(loudness.Count(level => level > Heard) > loudness.Length * 0.9, $"music through most of the recording: {Describe(loudness)}");
+        Assert.True(loudness.Length >= 40 && loudness.Count(level => level > Heard) > loudness.Length * 0.9, $"music through most of the recording: {Describe(loudness)}");
     }
 
     [SoundFact]
@@ -39,13 +42,13 @@ public sealed class SoundOutputTests : IDisposable
         Thread.Sleep(1500);
         var beforeTyping = recording.Loudness();
 
-        Type(window, "T");
         var tapped = recording.Seconds;
-        WaitUntil(() => recording.Seconds >= tapped + 0.6);
-        var tap = recording.Loudness(fromSeconds: tapped - 0.1);
-        Type(window, "ITANIC");
+        Type(window, "T");
+        Thread.Sleep(800);
+        var tap = recording.Loudness(fromSeconds: tapped);
         var solved = recording.Seconds;
-        WaitUntil(() => recording.Seconds >= solved + 3);
+        Type(window, "ITANIC");
+        Thread.Sleep(3000);
         var celebration = recording.Loudness(fromSeconds: solved);
 
         Assert.True(beforeTyping.All(level => level < Heard), $"silent before the first letter, the music being off: {Describe(beforeTyping)}");
@@ -63,24 +66,13 @@ public sealed class SoundOutputTests : IDisposable
         Thread.Sleep(1000);
 
         Type(window, "TITANIC");
-        var solved = recording.Seconds;
-        WaitUntil(() => recording.Seconds >= solved + 3);
+        Thread.Sleep(3000);
 
         var loudness = recording.Loudness();
         Assert.True(loudness.All(level => level < Heard), $"nothing heard: {Describe(loudness)}");
     }
 
     private static string Describe(double[] loudness) => string.Join(' ', loudness.Select(level => $"{level:F0}"));
-
-    private static void WaitUntil(Func<bool> condition)
-    {
-        var waited = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(30), "the recording stopped growing");
-            Thread.Sleep(20);
-        }
-    }
 
     private static string FindWindow() => Xdotool("search", "--sync", "--onlyvisible", "--name", "^CineSpell$").Split('\n')[0];
 

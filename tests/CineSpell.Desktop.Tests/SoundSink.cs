@@ -40,7 +40,15 @@ internal sealed class SoundSink : IDisposable
 
     public void Dispose()
     {
+        // The daemon says it is going before it has gone, and writes its folder to the last.
+        var pid = File.Exists(Path.Combine(_folder, "pulse", "pid")) ? File.ReadAllText(Path.Combine(_folder, "pulse", "pid")).Trim() : null;
         _ = Run("pulseaudio", "--kill");
+        var waited = Stopwatch.StartNew();
+        while (pid is not null && Directory.Exists($"/proc/{pid}") && waited.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Thread.Sleep(20);
+        }
+
         Directory.Delete(_folder, recursive: true);
     }
 
