@@ -12,7 +12,8 @@ namespace CineSpell.Benchmarks;
 /// Opening a level: the game's atlas loader drawing its fifteen SVG files and packing them into one atlas, against
 /// the same loader decoding fifteen PNG files of the same size (the baseline): the same parallelism, the same packing,
 /// only the pictures' format differs. And the step that runs on the game thread, the upload of one finished cell
-/// into the atlas's texture, in a real window (run under xvfb-run): a frame of a level opening uploads a few.
+/// into the atlas's texture, in a real window (run under xvfb-run): a frame of a level opening uploads a few. And the
+/// way a level opens from the second time on: each picture read back from the picture cache.
 /// </summary>
 [MemoryDiagnoser]
 public class AtlasBenchmarks
@@ -23,6 +24,7 @@ public class AtlasBenchmarks
     private HeadlessHost _host = null!;
     private RasterAtlasLoader _fromSvgs = null!;
     private RasterAtlasLoader _fromPngs = null!;
+    private RasterAtlasLoader _fromCache = null!;
     private byte[] _cell = [];
     private AtlasLayout _layout;
     private RaylibBackend? _backend;
@@ -31,11 +33,15 @@ public class AtlasBenchmarks
     [Params(448)]
     public int PictureSize { get; set; }
 
+    /// <summary>The first level of the game and the last, drawn later and often busier.</summary>
+    [Params(0, 11)]
+    public int LevelIndex { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
         var content = GameContent.Load(GameContent.DefaultRoot);
-        var svgs = content.AtlasCatalog()[content.LevelNames[0]];
+        var svgs = content.AtlasCatalog()[content.LevelNames[LevelIndex]];
         _pngFolder = Directory.CreateTempSubdirectory("cinespell-bench-").FullName;
         var pngs = svgs.Select(svg => new AtlasPicture(svg.Name, Path.Combine(_pngFolder, svg.Name + ".png"))).ToArray();
         for (var i = 0; i < svgs.Count; i++)
@@ -46,6 +52,9 @@ public class AtlasBenchmarks
         _host = new HeadlessHost();
         _fromSvgs = Loader(svgs, (picture, size, drawn) => SvgRasterizer.RasterizeFile(picture.Path, size, drawn));
         _fromPngs = Loader(pngs, DecodePngFile);
+        var cache = new RasterCache(Path.Combine(_pngFolder, "cache"), RasterizerBuild.Id, (picture, size, drawn) => SvgRasterizer.RasterizeFile(picture.Path, size, drawn));
+        _fromCache = Loader(svgs, cache.Rasterize);
+        Load(_fromCache);
         _layout = new AtlasLayout(svgs.Count, PictureSize);
 
         // What the upload sends does not change its cost.
@@ -75,6 +84,9 @@ public class AtlasBenchmarks
 
     [Benchmark]
     public int LoadFromSvgs() => Load(_fromSvgs);
+
+    [Benchmark]
+    public int LoadFromCache() => Load(_fromCache);
 
     /// <summary>The game-thread part of opening a level, per picture: a finished cell goes into the atlas's texture.</summary>
     [Benchmark]
