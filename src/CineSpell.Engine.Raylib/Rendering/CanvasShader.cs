@@ -1,3 +1,4 @@
+using System.Globalization;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -18,6 +19,10 @@ internal sealed class CanvasShader : IDisposable
     /// past the straight part of the edge, in corner radii, along both axes: linear within a quarter of the shape.
     /// </summary>
     public const float ShapeDepth = 1f;
+
+    // A band's width, in corner radii w, rides in the depth below a shape's: ShapeDepth − BandRange · w / (1 + w),
+    // which stays above 0.5 for any width.
+    private const float BandRange = 0.45f;
 
     // Any other vertex has depth 0, and its texture is sampled and tinted as raylib's own shader does.
     private const string Vertex = """
@@ -40,7 +45,7 @@ internal sealed class CanvasShader : IDisposable
         """;
 
     // A stencil pass keeps only pixels at least half inside, so that a mask's edge is where its shape's edge is.
-    private const string Fragment = """
+    private static readonly string Fragment = $$"""
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -63,6 +68,14 @@ internal sealed class CanvasShader : IDisposable
                 float d = length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - 1.0;
                 float w = fwidth(d);
                 float coverage = w > 0.0 ? clamp(0.5 - (d / w), 0.0, 1.0) : float(d <= 0.0);
+
+                // A band leaves out the shape shrunk by its width, which is d's own level line there.
+                float s = (1.0 - fragShape) / {{BandRange.ToString("0.0###", CultureInfo.InvariantCulture)}};
+                if (s > 0.0001)
+                {
+                    float inner = d + (s / (1.0 - s));
+                    coverage -= w > 0.0 ? clamp(0.5 - (inner / w), 0.0, 1.0) : float(inner <= 0.0);
+                }
                 if (coverage <= minCoverage)
                 {
                     discard;
@@ -78,6 +91,9 @@ internal sealed class CanvasShader : IDisposable
 
     private readonly Shader _shader;
     private readonly int _minCoverage;
+
+    /// <summary>How far below <see cref="ShapeDepth"/> a band <paramref name="width"/> corner radii wide puts its vertices.</summary>
+    public static float BandDepth(float width) => width <= 0f ? 0f : BandRange * width / (1f + width);
 
     public CanvasShader()
     {

@@ -80,7 +80,7 @@ internal sealed class DrawListExecutor(RaylibFonts fonts) : IDisposable
     {
         if (command.Texture is null)
         {
-            QuadWriter.Shape(transform, command.Rect, command.CornerRadius, command.Color.ToBytes());
+            QuadWriter.Shape(transform, command.Rect, command.CornerRadius, command.Color.ToBytes(), command.Band);
             return;
         }
 

@@ -20,14 +20,15 @@ internal static class QuadWriter
     /// A rectangle in plain colour, square or rounded, turned or not. It samples no texture, so it joins the batch under
     /// whatever texture is bound: text and shapes between them make one draw call, not one each.
     /// </summary>
-    public static void Shape(in Matrix3x2 transform, Rect rect, float cornerRadius, (byte R, byte G, byte B, byte A) colour)
+    /// <param name="band">The width of a band along the inside of the edge to draw instead of the whole shape; 0 fills it.</param>
+    public static void Shape(in Matrix3x2 transform, Rect rect, float cornerRadius, (byte R, byte G, byte B, byte A) colour, float band = 0f)
     {
         if (rect.Width <= 0f || rect.Height <= 0f)
         {
             return;
         }
 
-        if (cornerRadius <= 0f && IsAxisAligned(transform))
+        if (cornerRadius <= 0f && band <= 0f && IsAxisAligned(transform))
         {
             Begin(null, colour, 4);
             Flat(transform, new Vector2(rect.X, rect.Max.Y));
@@ -54,14 +55,15 @@ internal static class QuadWriter
         var reach = (half + new Vector2(pixel)) / radius;
         var centre = rect.Center;
         var extent = half + new Vector2(pixel);
+        var depth = CanvasShader.ShapeDepth - CanvasShader.BandDepth(band / radius);
         Begin(null, colour, 16);
         for (var quarter = 0; quarter < 4; quarter++)
         {
             var sign = new Vector2(quarter is 0 or 3 ? 1f : -1f, quarter < 2 ? 1f : -1f);
-            ShapeVertex(transform, centre, -straight);
-            ShapeVertex(transform, centre + (new Vector2(extent.X, 0f) * sign), new Vector2(reach.X, 0f) - straight);
-            ShapeVertex(transform, centre + (extent * sign), reach - straight);
-            ShapeVertex(transform, centre + (new Vector2(0f, extent.Y) * sign), new Vector2(0f, reach.Y) - straight);
+            ShapeVertex(transform, centre, -straight, depth);
+            ShapeVertex(transform, centre + (new Vector2(extent.X, 0f) * sign), new Vector2(reach.X, 0f) - straight, depth);
+            ShapeVertex(transform, centre + (extent * sign), reach - straight, depth);
+            ShapeVertex(transform, centre + (new Vector2(0f, extent.Y) * sign), new Vector2(0f, reach.Y) - straight, depth);
         }
 
         Rlgl.End();
@@ -183,10 +185,10 @@ internal static class QuadWriter
         Rlgl.Vertex3f(screen.X, screen.Y, CanvasShader.FlatDepth);
     }
 
-    private static void ShapeVertex(in Matrix3x2 transform, Vector2 local, Vector2 pastStraight)
+    private static void ShapeVertex(in Matrix3x2 transform, Vector2 local, Vector2 pastStraight, float depth)
     {
         var screen = Vector2.Transform(local, transform);
         Rlgl.TexCoord2f(pastStraight.X, pastStraight.Y);
-        Rlgl.Vertex3f(screen.X, screen.Y, CanvasShader.ShapeDepth);
+        Rlgl.Vertex3f(screen.X, screen.Y, depth);
     }
 }

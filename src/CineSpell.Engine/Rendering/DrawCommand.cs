@@ -30,6 +30,10 @@ public record struct DrawCommand
     /// <summary>Radius of the rounded corners of a quad or a mask, in local units.</summary>
     public float CornerRadius { get; set; }
 
+    /// <summary>For a quad in plain colour: the width of the band drawn along the inside of its edge, leaving the middle
+    /// empty; 0 fills the quad.</summary>
+    public float Band { get; set; }
+
     /// <summary>A quad or mesh drawn only outside the innermost mask (a hole is cut where that mask is).</summary>
     public bool Cutout { get; set; }
 

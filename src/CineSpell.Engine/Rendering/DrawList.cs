@@ -49,7 +49,7 @@ public sealed class DrawList
     private static bool IsOpaqueCover(in DrawCommand command, Vector2 canvasSize)
     {
         var transform = command.Transform;
-        if (command is not { Kind: DrawKind.Quad, Texture: null, Cutout: false, CornerRadius: <= 0f } || command.Color.A < 1f
+        if (command is not { Kind: DrawKind.Quad, Texture: null, Cutout: false, CornerRadius: <= 0f, Band: <= 0f } || command.Color.A < 1f
             || transform.M12 != 0f || transform.M21 != 0f)
         {
             return false;
@@ -89,6 +89,10 @@ public sealed class DrawList
             CornerRadius = cornerRadius,
             Cutout = cutout,
         });
+
+    /// <summary>A band <paramref name="width"/> wide along the inside of a rounded rectangle's edge, in plain colour.</summary>
+    public void AddBand(Matrix3x2 transform, Rect rect, float cornerRadius, float width, Color color) =>
+        Add(new DrawCommand { Kind = DrawKind.Quad, Transform = transform, Rect = rect, CornerRadius = cornerRadius, Band = width, Color = color });
 
     public void AddText(Matrix3x2 transform, Rect lineBox, string text, FontWeight weight, float size, Color color) =>
         Add(new DrawCommand

@@ -116,6 +116,16 @@ public sealed class UIOutline : Graphic
 
     protected override void Draw(DrawList drawList, in GraphicContext context)
     {
+        // A plain band is worked out per pixel, with smooth edges; a textured or filled one needs its mesh.
+        if (m_Texture is null && !_fillCenter)
+        {
+            var rect = context.Rect;
+            var radius = MathF.Min(_cornerRadius, MathF.Min(rect.Width, rect.Height) / 2f) + _outlineWidth;
+            var outer = new Rect(rect.X - _outlineWidth, rect.Y - _outlineWidth, rect.Width + (2f * _outlineWidth), rect.Height + (2f * _outlineWidth));
+            drawList.AddBand(context.Transform, outer, radius, _outlineWidth, Color.WithAlpha(Color.A * context.Alpha));
+            return;
+        }
+
         if (context.Rect.Size != _builtSize)
         {
             _builtSize = context.Rect.Size;

@@ -55,6 +55,10 @@ public sealed class DrawListExecutorTests : IDisposable
         { "radial fill's swept half", 140, 255, "yellow" },
         { "radial fill's unswept half", 50, 255, "backdrop" },
         { "rounded quad shrunk far below a pixel", 480, 100, "backdrop" },
+        { "band's left side", 190, 650, "blue" },
+        { "band's top side", 235, 695, "blue" },
+        { "inside the band", 235, 650, "backdrop" },
+        { "outside the band's rounded corner", 187, 602, "backdrop" },
     };
 
     public static TheoryData<string, float, float, string> Masks => new()
@@ -106,7 +110,8 @@ public sealed class DrawListExecutorTests : IDisposable
         At("Radial", 20, 180, 150, 150, new Image { Color = _colours["yellow"], Type = ImageType.Filled, FillMethod = FillMethod.Radial360, FillAmount = 0.5f }),
         Centred("Mirrored", 300, 255, 100, 100, rotation: 0, new Vector2(-1, 1), new Image { Sprite = quadrants }),
         Centred("Turned", 440, 255, 100, 100, rotation: 90, Vector2.One, new Image { Sprite = quadrants }),
-        Centred("Shrunk", 480, 100, 100, 100, rotation: 30, new Vector2(0.001f), new Image { Color = _colours["red"], CornerRadius = 30 }));
+        Centred("Shrunk", 480, 100, 100, 100, rotation: 30, new Vector2(0.001f), new Image { Color = _colours["red"], CornerRadius = 30 }),
+        At("Band", 185, 600, 100, 100, new Band { Color = _colours["blue"] }));
 
     private static GameObject Centred(string name, float x, float y, float width, float height, float rotation, Vector2 scale, params object[] content)
     {
@@ -127,6 +132,13 @@ public sealed class DrawListExecutorTests : IDisposable
     {
         var actual = _window.Pixel(_capture, x, y);
         Assert.True(Near(actual, _colours[colour]), $"{where} at ({x}, {y}) should be {colour}, is {actual}.");
+    }
+
+    /// <summary>A band 10 units wide along the inside of its rectangle, with corners of radius 20.</summary>
+    private sealed class Band : Graphic
+    {
+        protected override void Draw(DrawList drawList, in GraphicContext context) =>
+            drawList.AddBand(context.Transform, context.Rect, 20, 10, Color);
     }
 
     /// <summary>Drawn only outside the mask it sits in, as a highlight's shade is.</summary>
