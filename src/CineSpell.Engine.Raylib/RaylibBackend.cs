@@ -254,11 +254,13 @@ public sealed class RaylibBackend : IPlatformBackend, IEventPump, IDisposable
         }
 
         _disposed = true;
-        _audio.Dispose();
         _executor.Dispose();
         _graphics.Dispose();
         CloseWindow();
         _open = false;
+
+        // Last: a sound server can take half a second to let the device go, and the window is gone by then.
+        _audio.Dispose();
     }
 
     private static string OnDisplay() => Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } display ? $" on display '{display}'" : string.Empty;
