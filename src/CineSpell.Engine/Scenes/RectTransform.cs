@@ -1,5 +1,6 @@
 using System.Numerics;
 using CineSpell.Engine.Mathematics;
+using CineSpell.Engine.UI;
 
 namespace CineSpell.Engine.Scenes;
 
@@ -86,6 +87,10 @@ public sealed class RectTransform
     public Matrix3x2 LocalMatrix => LocalMatrixIn(Parent?.Rect);
 
     public Matrix3x2 LocalToWorld => Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+
+    /// <summary>The box around this rectangle in the local space of <paramref name="space"/>, wherever the two sit in the tree.</summary>
+    public Rect BoundsIn(RectTransform space) =>
+        RectBounds.Of(Rect, Matrix3x2.Invert(space.LocalToWorld, out var toSpace) ? LocalToWorld * toSpace : LocalToWorld);
 
     /// <summary>The size this rectangle has inside a parent of the given size (the size delta alone without one).</summary>
     public Vector2 SizeIn(Vector2? parentSize) =>

@@ -33,14 +33,9 @@ public sealed class FocusRing : Component
             return;
         }
 
-        var rect = focused.Transform;
-        var min = Vector2.Transform(rect.Rect.Min, rect.LocalToWorld);
-        var max = Vector2.Transform(rect.Rect.Max, rect.LocalToWorld);
-        var toLocal = Matrix3x2.Invert(Transform.LocalToWorld, out var inverse) ? inverse : Matrix3x2.Identity;
-        var (localMin, localMax) = (Vector2.Transform(Vector2.Min(min, max), toLocal), Vector2.Transform(Vector2.Max(min, max), toLocal));
-        var own = Transform.Rect.Min;
-        ring!.Transform.AnchoredPosition = localMin - own;
-        ring.Transform.SizeDelta = localMax - localMin;
+        var bounds = focused.Transform.BoundsIn(Transform);
+        ring!.Transform.AnchoredPosition = bounds.Min - Transform.Rect.Min;
+        ring.Transform.SizeDelta = bounds.Size;
         ring.Activate();
     }
 }
