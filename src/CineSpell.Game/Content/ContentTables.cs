@@ -19,4 +19,10 @@ public static class ContentTables
 
     /// <summary>The message that a level of <paramref name="category"/> opened, with its number.</summary>
     public static string UnlockedKey(ContentCategory category) => category == ContentCategory.Films ? "levels.unlocked.films" : "levels.unlocked.series";
+
+    /// <summary>The interface text that names an achievement.</summary>
+    public static string AchievementNameKey(string id) => $"achievements.{id}.name";
+
+    /// <summary>The interface text that says what an achievement asks; a count achievement's gets its threshold as {0}.</summary>
+    public static string AchievementDescriptionKey(string id) => $"achievements.{id}.description";
 }

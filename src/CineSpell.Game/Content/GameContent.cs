@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
+using System.Text.RegularExpressions;
 using CineSpell.Engine.Assets;
 using CineSpell.Engine.Localization;
 
@@ -10,13 +11,14 @@ namespace CineSpell.Game.Content;
 /// <summary>Everything authored in the content folder, read into memory before the first screen.</summary>
 public sealed partial class GameContent
 {
-    private GameContent(string root, IReadOnlyList<Language> languages, IReadOnlyList<FilmsPicture> levels, IReadOnlyList<string> levelNames, LocalizationService localization)
+    private GameContent(string root, IReadOnlyList<Language> languages, IReadOnlyList<FilmsPicture> levels, IReadOnlyList<string> levelNames, LocalizationService localization, AchievementCatalog achievements)
     {
         Root = root;
         Languages = languages;
         Levels = levels;
         LevelNames = levelNames;
         Localization = localization;
+        Achievements = achievements;
     }
 
     /// <summary>The content folder beside the program.</summary>
@@ -38,6 +40,8 @@ public sealed partial class GameContent
     public IReadOnlyList<string> LevelNames { get; }
 
     public LocalizationService Localization { get; }
+
+    public AchievementCatalog Achievements { get; }
 
     /// <summary>The interface sounds, grouped by file name (see <c>SoundTable</c>).</summary>
     public string SoundsFolder => Path.Combine(Root, "sounds");
@@ -133,7 +137,31 @@ public sealed partial class GameContent
             localization.AddTable(ContentTables.Titles, language.Locale, titles[language.Locale.Code]);
         }
 
-        return new GameContent(root, languages, levels, [.. levelFiles.Select(Path.GetFileNameWithoutExtension)!], localization);
+        return new GameContent(root, languages, levels, [.. levelFiles.Select(Path.GetFileNameWithoutExtension)!], localization, LoadAchievements(Path.Combine(root, "achievements.json")));
+    }
+
+    // Ids name the achievements' texts, so they keep to what a text key holds.
+    private static AchievementCatalog LoadAchievements(string path)
+    {
+        var file = Read(path, ContentJson.Default.AchievementsFile);
+        var guessed = file.Guessed.Select((entry, i) => entry ?? throw Null(path, $"achievement {i + 1} of 'guessed'")).ToArray();
+        var ids = guessed.Select(entry => entry.Id).Prepend(file.Tutorial).ToArray();
+        if (ids.FirstOrDefault(id => !AchievementIdPattern().IsMatch(id)) is { } bad)
+        {
+            throw new ContentException($"{path}: the id '{bad}' is not lower-case letters, digits and underscores.");
+        }
+
+        if (ids.CountBy(id => id).FirstOrDefault(count => count.Value > 1) is { Value: > 1 } twice)
+        {
+            throw new ContentException($"{path} names the achievement '{twice.Key}' {twice.Value} times.");
+        }
+
+        if (guessed.FirstOrDefault(entry => entry.Pictures < 1) is { } none)
+        {
+            throw new ContentException($"{path}: the achievement '{none.Id}' needs {none.Pictures} pictures; it needs at least one.");
+        }
+
+        return new AchievementCatalog(file.Tutorial, [.. guessed.Select(entry => new CountAchievement(entry.Id, entry.Pictures))]);
     }
 
     private static Language ToLanguage(LanguageFile file, string root, string path)
@@ -178,11 +206,19 @@ public sealed partial class GameContent
 
     private sealed record PictureFile(string Id, string Picture, string Url, Dictionary<string, string?> Titles);
 
+    private sealed record AchievementsFile(string Tutorial, CountAchievementFile?[] Guessed);
+
+    private sealed record CountAchievementFile(string Id, int Pictures);
+
     // A member left out or set to null is a content error the serializer names with its place, not a null met later in the game.
     // Generated at build time: the first read of a start builds no serializer by reflection.
     [JsonSourceGenerationOptions(PropertyNameCaseInsensitive = true, RespectNullableAnnotations = true, RespectRequiredConstructorParameters = true)]
     [JsonSerializable(typeof(LanguageFile?[]))]
     [JsonSerializable(typeof(Dictionary<string, string?>))]
     [JsonSerializable(typeof(LevelFile))]
+    [JsonSerializable(typeof(AchievementsFile))]
     private sealed partial class ContentJson : JsonSerializerContext;
+
+    [GeneratedRegex("^[a-z0-9_]+$")]
+    private static partial Regex AchievementIdPattern();
 }

@@ -19,6 +19,9 @@ public sealed class Navigator : Component
     private InputAction? _back;
     private bool _topChanged;
 
+    /// <summary>Asked first on each back, once an open list has closed: true when it took the press, and the top's back does not run.</summary>
+    public Func<bool>? BeforeBack { get; set; }
+
     /// <summary>The panel on top: the last popup opened, else the last screen shown.</summary>
     public NavigationPanel? Top => _popups.Count > 0 ? _popups[^1] : _screens.Count > 0 ? _screens[^1] : null;
 
@@ -65,7 +68,7 @@ public sealed class Navigator : Component
     /// <summary>The back action on the top: an open list closes first; a popup without a back of its own closes.</summary>
     public void Back()
     {
-        if (Host.Input.Events.Focus.CloseOverlay() || Top is not { } top)
+        if (Host.Input.Events.Focus.CloseOverlay() || Top is not { } top || BeforeBack?.Invoke() == true)
         {
             return;
         }

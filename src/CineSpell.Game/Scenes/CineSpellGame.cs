@@ -2,6 +2,7 @@ using CineSpell.Engine.Assets;
 using CineSpell.Engine.Haptics;
 using CineSpell.Engine.Hosting;
 using CineSpell.Engine.Localization;
+using CineSpell.Engine.Social;
 using CineSpell.Game.Content;
 using CineSpell.Game.Persistence;
 
@@ -20,6 +21,9 @@ public static class CineSpellGame
         host.Dependencies.Cache(services.Content.Localization);
         host.Dependencies.Cache(services.Assets);
         host.Dependencies.Cache(new AudioClipLoader(host.Backend.Audio, services.Content.MusicCatalog()));
+
+        // No outside game-services platform on the desktop: achievements are kept beside the save.
+        host.Dependencies.Cache<ISocialPlatform>(host.Dependencies.Cache(LocalSocialPlatform.InDataFolder(services.Paths, host.Clock)));
 
         // The desktop has no motor: what would be felt is kept and goes no further.
         host.Dependencies.Cache<IHaptics>(new RecordingHaptics());

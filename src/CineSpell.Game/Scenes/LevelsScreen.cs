@@ -12,7 +12,7 @@ using CineSpell.Game.Progression;
 
 namespace CineSpell.Game.Scenes;
 
-/// <summary>The levels screen (panel 0): the two categories, a card per level with its progress, the overall count, the settings and the language.</summary>
+/// <summary>The levels screen (panel 0): the two categories, a card per level with its progress, the overall count, the achievements, the settings and the language.</summary>
 public sealed class LevelsScreen
 {
     private const float CardHeight = 96f;
@@ -24,7 +24,7 @@ public sealed class LevelsScreen
     // The bar ends where the percentage begins, below the count, so that neither covers the other.
     private static readonly Padding BarInsets = new(20, 20 + PercentWidth + 8, CardHeight - 30, 16);
 
-    public LevelsScreen(GameServices services, FilmContainer films, Action<int> openLevel, Action openSettings)
+    public LevelsScreen(GameServices services, FilmContainer films, Action<int> openLevel, Action openSettings, Action openAchievements)
     {
         var localization = services.Content.Localization;
         var levels = films.filmsPicture;
@@ -40,6 +40,7 @@ public sealed class LevelsScreen
         };
         var shake = new ShakeRotateAnimation();
         var lists = new Dictionary<ContentCategory, GameObject>();
+        var cards = new GameObject[levels.Count];
         foreach (var category in Enum.GetValues<ContentCategory>())
         {
             var list = new GameObject($"{category} levels") { new VerticalLayoutGroup { Spacing = 14, Padding = new Padding(4) } };
@@ -47,7 +48,7 @@ public sealed class LevelsScreen
             {
                 if (levels[i].Category == category)
                 {
-                    list.Add(LevelCard(localization, levels[i], i, openLevel, new CardParts(counts, percents, bars, Locks, shake)));
+                    list.Add(cards[i] = LevelCard(localization, levels[i], i, openLevel, new CardParts(counts, percents, bars, Locks, shake)));
                 }
             }
 
@@ -56,6 +57,8 @@ public sealed class LevelsScreen
                 .Stretch(new Padding(24, 24, 230, 24));
         }
 
+        Cards = cards;
+        AchievementsButton = TrophyButton(openAchievements);
         var categories = new CategoriesSwith { filmCategories = [lists[ContentCategory.Films]], seriesCategories = [lists[ContentCategory.Series]] };
         categories.SwithToCategory(CategoriesSwith.Films);
         Stats = new LevelCompliteStats { statsText = counts, persentStatisticText = percents, persentStatisticImage = bars };
@@ -78,7 +81,7 @@ public sealed class LevelsScreen
             categories,
             Stats,
             Overall,
-            TopRow(services, openSettings),
+            TopRow(services, openSettings, AchievementsButton),
             Widgets.Label("Overall label", "", 24, Theme.Stone, TextAlignment.MiddleLeft).Localized(localization, "levels.overall_label").Top(height: 36, offset: 100, sideInset: 24),
             OverallCount().Top(height: 36, offset: 100, sideInset: 24),
             Tab(localization, ContentTables.CategoryKey(ContentCategory.Films), tabs, () => categories.SwithToCategory(CategoriesSwith.Films), isOn: true).At(new Vector2(0, 1), new Vector2(240, 56), new Vector2(24, -150)),
@@ -91,6 +94,12 @@ public sealed class LevelsScreen
 
     public GameObject Root { get; }
 
+    /// <summary>Each level's card, by level index.</summary>
+    public IReadOnlyList<GameObject> Cards { get; }
+
+    /// <summary>The trophy that opens the achievements.</summary>
+    public GameObject AchievementsButton { get; }
+
     public LevelCompliteStats Stats { get; }
 
     /// <summary>The levels' locks, by level index.</summary>
@@ -101,12 +110,13 @@ public sealed class LevelsScreen
     /// <summary>A short message over the list, such as a level that could not be opened.</summary>
     public Notice Notice { get; }
 
-    // The title, the settings button and the language share the top row, each in a place of its own.
-    private static GameObject TopRow(GameServices services, Action openSettings) => new GameObject("Top row")
+    // The title, the achievements and settings buttons and the language share the top row, each in a place of its own.
+    private static GameObject TopRow(GameServices services, Action openSettings, GameObject achievements) => new GameObject("Top row")
     {
         Widgets.Label("Title", "", 44, Theme.Light, TextAlignment.MiddleLeft).Localized(services.Content.Localization, "levels.title")
-            .Stretch(new Padding(0, PickerWidth + SettingsSize + (2 * TopRowSpacing), 0, 0)),
-        SettingsButton(openSettings).At(new Vector2(1, 0.5f), new Vector2(SettingsSize), new Vector2(-PickerWidth - TopRowSpacing, 0)),
+            .Stretch(new Padding(0, PickerWidth + (2 * SettingsSize) + (3 * TopRowSpacing), 0, 0)),
+        SettingsButton(openSettings).At(new Vector2(1, 0.5f), new Vector2(SettingsSize), new Vector2(-PickerWidth - SettingsSize - (2 * TopRowSpacing), 0)),
+        achievements.At(new Vector2(1, 0.5f), new Vector2(SettingsSize), new Vector2(-PickerWidth - TopRowSpacing, 0)),
         new LanguagePicker(services).Root.At(new Vector2(1, 0.5f), new Vector2(PickerWidth, 56)),
     }.Top(height: 64, offset: Theme.Margin, sideInset: Theme.Margin);
 
@@ -132,6 +142,29 @@ public sealed class LevelsScreen
             gear,
         };
     }
+
+    /// <summary>The button that opens the achievements: a cup with two handles on a stem and a foot.</summary>
+    private static GameObject TrophyButton(Action openAchievements)
+    {
+        var button = new Button();
+        button.OnClick.AddListener(openAchievements);
+        return new GameObject("Achievements")
+        {
+            new Image { Color = Theme.Light, CornerRadius = Theme.TileRadius },
+            button,
+            Handle("Left handle", new Vector2(-11, 8)),
+            Handle("Right handle", new Vector2(11, 8)),
+            new GameObject("Cup") { Shape(Theme.Warm, 10) }.Centered(new Vector2(24, 22), new Vector2(0, 7)),
+            new GameObject("Stem") { Shape(Theme.Outline, 0) }.Centered(new Vector2(6, 8), new Vector2(0, -7)),
+            new GameObject("Foot") { Shape(Theme.Outline, 3) }.Centered(new Vector2(22, 7), new Vector2(0, -13)),
+        };
+    }
+
+    private static GameObject Handle(string name, Vector2 position) => new GameObject(name)
+    {
+        Shape(Theme.Warm, 8),
+        new GameObject("Hole") { Shape(Theme.Light, 4) }.Stretch(new Padding(4)),
+    }.Centered(new Vector2(16), position);
 
     private static Image Shape(Color color, float cornerRadius) => new() { Color = color, CornerRadius = cornerRadius, RaycastTarget = false };
 

@@ -42,7 +42,7 @@ public sealed class MenuScene
         ErrorWindow.Add(errorPanel);
         Storage.errorPanel = ErrorWindow;
 
-        Levels = new LevelsScreen(services, Films, OpenLevel, OpenSettings);
+        Levels = new LevelsScreen(services, Films, OpenLevel, OpenSettings, () => Achievements!.Services.ShowAchievements());
         Levels.Root.Add(HardCancel);
         Levels.Root.Add(new NavigationPanel { onBack = HardCancel.OnCancel });
         Level = new LevelScreen(localization, Films, Levels.Root, BackToLevels);
@@ -98,6 +98,8 @@ public sealed class MenuScene
             cell.canvasLevelsObject = Level.Root;
         }
 
+        Achievements = new AchievementsScreen(content, Levels.Notice);
+        Tutorial = new TutorialOverlay(this, services, Achievements.Services);
         var saveStatusText = new Text { FontSize = 15, Color = Theme.Light, BestFit = true, MinSize = 10, MaxSize = 15 };
         var saveStatusBackground = new Image { Color = Theme.Danger, RaycastTarget = false };
         SaveStatus = new Notice { text = saveStatusText };
@@ -129,6 +131,7 @@ public sealed class MenuScene
             new SceneForwards(),
             Navigator,
             new GameObject("Progress") { identity, identity.uniqueKeyVector, Storage, Films, Wallet, Hints.Store },
+            Achievements.Root,
             new GameObject("Board") { Tiles, new ServiceLocatorEntry(), new CustomTilePrefabController(), Atlas, Window.Spawn },
             new FPS(),
             new StartRoute { start = services.Start, menu = this },
@@ -140,7 +143,11 @@ public sealed class MenuScene
             ExitWindow,
             SettingsWindow,
             ErrorWindow,
+            Achievements.Window,
+            Tutorial.SkipQuestion,
+            Tutorial.Root,
             saveStatus,
+            Achievements.Toast,
             FocusRing.Create(),
         });
     }
@@ -209,6 +216,10 @@ public sealed class MenuScene
         Navigator.Open(SettingsPanel);
         SoundSettings.ActualizeSwithToggle();
     }
+
+    public AchievementsScreen Achievements { get; }
+
+    public TutorialOverlay Tutorial { get; }
 
     /// <summary>Opens a level's grid; the levels screen hides once its pictures are in.</summary>
     public void OpenLevel(int index) => OpenLevelAsync(index).Forget(Levels.Root.Host);
@@ -290,21 +301,10 @@ public sealed class MenuScene
         return $"{category} · {localization.GetLocalizedString(ContentTables.Interface, "levels.level", level.Level)}";
     }
 
-    private GameObject Popup(string name, GameObject card, Action? onBack = null) => new GameObject(name)
-    {
-        new CanvasEnableDisableEvent { serialNumber = CanvasEnableDisableEvent.Popup },
-        new NavigationPanel { isPopup = true, onBack = onBack },
-        new Image { Color = new Color(0, 0, 0, 0.6f) },
-        card,
-    }.Stretch();
+    private GameObject Popup(string name, GameObject card, Action? onBack = null) => Widgets.Popup(name, card, onBack);
 
-    private static GameObject ExitCard(Engine.Localization.LocalizationService localization, Action yes, Action no) => new GameObject("Card")
-    {
-        new Image { Color = Theme.Cream, CornerRadius = Theme.CardRadius },
-        Widgets.Label("Question", "", 32, Theme.Outline).Localized(localization, "exit.question").Top(height: 120, offset: 30, sideInset: 30),
-        Widgets.TextButton("Yes", "", Theme.Danger, Theme.Light, yes).Localized(localization, "exit.yes").At(new Vector2(0, 0), new Vector2(180, 64), new Vector2(40, 36)),
-        Widgets.TextButton("No", "", Theme.Grass, Theme.Light, no).Localized(localization, "exit.no").At(new Vector2(1, 0), new Vector2(180, 64), new Vector2(-40, 36)),
-    }.Centered(new Vector2(460, 260));
+    private static GameObject ExitCard(Engine.Localization.LocalizationService localization, Action yes, Action no) =>
+        Widgets.QuestionCard(localization, "exit.question", "exit.yes", "exit.no", yes, no);
 
     private static GameObject ErrorCard(Engine.Localization.LocalizationService localization, SaveErrorPanel panel)
     {

@@ -13,10 +13,11 @@ public sealed class Notice : Component
 
     private int _shown;
 
-    public void Show(string message)
+    /// <summary>Shows <paramref name="message"/> for <paramref name="seconds"/>: a long sentence may take more than the few.</summary>
+    public void Show(string message, double seconds = ShownSeconds)
     {
         Keep(message);
-        HideLaterAsync(_shown).Forget(Host);
+        HideLaterAsync(_shown, seconds).Forget(Host);
     }
 
     /// <summary>Shows <paramref name="message"/> until another message takes its place.</summary>
@@ -27,9 +28,9 @@ public sealed class Notice : Component
         GameObject.Activate();
     }
 
-    private async Task HideLaterAsync(int shown)
+    private async Task HideLaterAsync(int shown, double seconds)
     {
-        await Host.Async.DelaySeconds(ShownSeconds, DestroyCancellationToken);
+        await Host.Async.DelaySeconds(seconds, DestroyCancellationToken);
 
         // A newer message keeps its own few seconds.
         if (shown == _shown)

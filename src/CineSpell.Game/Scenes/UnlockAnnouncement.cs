@@ -14,6 +14,9 @@ public sealed class UnlockAnnouncement
     /// <summary>The side of the level's picture in the window, in canvas units.</summary>
     public const float PictureSize = 96;
 
+    /// <summary>How far down from the top the window reaches while it shows.</summary>
+    public const float Bottom = CoinCounterClearance + Height;
+
     private const float Height = 128;
 
     // Below the coin counter, which the coins of the same guess are flying to.

@@ -4,6 +4,7 @@ using CineSpell.Engine.Mathematics;
 using CineSpell.Engine.Scenes;
 using CineSpell.Engine.UI;
 using CineSpell.Game.Content;
+using CineSpell.Game.Navigation;
 
 namespace CineSpell.Game.Scenes;
 
@@ -53,4 +54,22 @@ public static class Widgets
         labelOrButton.Add(new LocalizedText { Source = new LocalizedString(localization, ContentTables.Interface, key), Target = text });
         return labelOrButton;
     }
+
+    /// <summary>A popup of the navigator: a dimmed layer over everything with <paramref name="card"/> on it; back does <paramref name="onBack"/>, or closes it.</summary>
+    public static GameObject Popup(string name, GameObject card, Action? onBack = null) => new GameObject(name)
+    {
+        new CanvasEnableDisableEvent { serialNumber = CanvasEnableDisableEvent.Popup },
+        new NavigationPanel { isPopup = true, onBack = onBack },
+        new Image { Color = new Color(0, 0, 0, 0.6f) },
+        card,
+    }.Stretch();
+
+    /// <summary>A card asking a question that yes or no answers.</summary>
+    public static GameObject QuestionCard(LocalizationService localization, string questionKey, string yesKey, string noKey, Action yes, Action no) => new GameObject("Card")
+    {
+        new Image { Color = Theme.Cream, CornerRadius = Theme.CardRadius },
+        Label("Question", "", 32, Theme.Outline).Localized(localization, questionKey).Top(height: 120, offset: 30, sideInset: 30),
+        TextButton("Yes", "", Theme.Danger, Theme.Light, yes).Localized(localization, yesKey).At(new Vector2(0, 0), new Vector2(180, 64), new Vector2(40, 36)),
+        TextButton("No", "", Theme.Grass, Theme.Light, no).Localized(localization, noKey).At(new Vector2(1, 0), new Vector2(180, 64), new Vector2(-40, 36)),
+    }.Centered(new Vector2(460, 260));
 }

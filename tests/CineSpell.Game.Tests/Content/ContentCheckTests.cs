@@ -119,6 +119,36 @@ public sealed partial class ContentCheckTests
         });
     }
 
+    [Fact]
+    public void Seven_count_achievements_rise_from_the_first_picture_to_no_more_than_the_game_has()
+    {
+        var thresholds = Content.Value.Achievements.Guessed.Select(achievement => achievement.Threshold).ToArray();
+        var pictures = Content.Value.Levels.Sum(level => level.ContentInfo.Count);
+
+        Assert.Equal(7, thresholds.Length);
+        Assert.Equal(1, thresholds[0]);
+        Assert.True(thresholds.Zip(thresholds.Skip(1)).All(pair => pair.First < pair.Second), $"thresholds rise: {string.Join(", ", thresholds)}");
+        Assert.True(thresholds[^1] <= pictures, $"the last threshold, {thresholds[^1]}, is within the game's {pictures} pictures");
+    }
+
+    [Fact]
+    public void Every_achievement_has_a_name_and_a_description_in_every_language_and_no_text_names_another()
+    {
+        var ids = Content.Value.Achievements.Ids.ToHashSet();
+        var localization = Content.Value.Localization;
+        foreach (var language in Content.Value.Languages)
+        {
+            foreach (var key in ids.SelectMany(id => new[] { ContentTables.AchievementNameKey(id), ContentTables.AchievementDescriptionKey(id) }))
+            {
+                Assert.True(localization.TryGetRaw(ContentTables.Interface, key, language.Locale, out _), $"{language.Locale} has no '{key}'");
+            }
+        }
+
+        var english = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(Path.Combine(Content.Value.Root, "strings", "en.json")))!;
+        var named = english.Keys.Select(key => AchievementTextPattern().Match(key)).Where(match => match.Success).Select(match => match.Groups[1].Value);
+        Assert.All(named, id => Assert.Contains(id, ids));
+    }
+
     private static FilmsPicture Level(string name) => Content.Value.Levels[Content.Value.LevelNames.ToList().IndexOf(name)];
 
     private static string[] Placeholders(string text) => [.. PlaceholderPattern().Matches(text).Select(match => match.Value).Order()];
@@ -131,4 +161,7 @@ public sealed partial class ContentCheckTests
 
     [GeneratedRegex(@"\{\d+[^}]*\}")]
     private static partial Regex PlaceholderPattern();
+
+    [GeneratedRegex(@"^achievements\.(.+)\.(?:name|description)$")]
+    private static partial Regex AchievementTextPattern();
 }

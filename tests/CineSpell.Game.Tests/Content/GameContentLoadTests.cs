@@ -8,6 +8,7 @@ public sealed class GameContentLoadTests : IDisposable
     private const string Languages = """[{ "code": "en", "name": "English", "alphabet": "ABC", "flag": "flags/en.svg" }]""";
     private const string Strings = """{ "menu.play": "Play" }""";
     private const string Level = """{ "category": "films", "level": 1, "unlock": 0, "pictures": [{ "id": "0000abcd", "picture": "cab.svg", "url": "https://example.org/cab", "titles": { "en": "CAB" } }] }""";
+    private const string Achievements = """{ "tutorial": "first_steps", "guessed": [{ "id": "first_ticket", "pictures": 1 }] }""";
 
     private readonly string _root = Directory.CreateTempSubdirectory("cinespell-content-").FullName;
 
@@ -16,6 +17,7 @@ public sealed class GameContentLoadTests : IDisposable
         Write("languages.json", Languages);
         Write("strings/en.json", Strings);
         Write("levels/01-films-1.json", Level);
+        Write("achievements.json", Achievements);
     }
 
     // Each row replaces one file of small, good content; the message must hold the fragment.
@@ -36,6 +38,11 @@ public sealed class GameContentLoadTests : IDisposable
         { "levels/01-films-1.json", Level.Replace("""{ "en": "CAB" }""", "null", StringComparison.Ordinal), "$.pictures[0].titles" },
         { "levels/01-films-1.json", Level.Replace("\"CAB\"", "null", StringComparison.Ordinal), "01-films-1.json: the 'en' title of picture '0000abcd' is null." },
         { "levels/01-films-1.json", Level.Replace("\"films\"", "null", StringComparison.Ordinal), "$.category" },
+        { "achievements.json", """{ "guessed": [] }""", "missing required properties including: 'Tutorial'" },
+        { "achievements.json", Achievements.Replace("""{ "id": "first_ticket", "pictures": 1 }""", "null", StringComparison.Ordinal), "achievements.json: achievement 1 of 'guessed' is null." },
+        { "achievements.json", Achievements.Replace("first_ticket", "First Ticket", StringComparison.Ordinal), "achievements.json: the id 'First Ticket' is not lower-case letters, digits and underscores." },
+        { "achievements.json", Achievements.Replace("first_ticket", "first_steps", StringComparison.Ordinal), "achievements.json names the achievement 'first_steps' 2 times." },
+        { "achievements.json", Achievements.Replace("1 }", "0 }", StringComparison.Ordinal), "achievements.json: the achievement 'first_ticket' needs 0 pictures; it needs at least one." },
     };
 
     public void Dispose() => Directory.Delete(_root, recursive: true);
@@ -47,6 +54,8 @@ public sealed class GameContentLoadTests : IDisposable
 
         Assert.Equal(["en"], content.Languages.Select(language => language.Locale.Code));
         Assert.Equal("CAB", Assert.Single(Assert.Single(content.Levels).ContentInfo).LocalizedContentTitle());
+        Assert.Equal(["first_steps", "first_ticket"], content.Achievements.Ids);
+        Assert.Equal(1, Assert.Single(content.Achievements.Guessed).Threshold);
     }
 
     [Theory]

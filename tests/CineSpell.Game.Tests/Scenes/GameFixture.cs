@@ -1,6 +1,8 @@
+using System.Numerics;
 using CineSpell.Engine.Assets;
 using CineSpell.Engine.Hosting;
 using CineSpell.Engine.Input;
+using CineSpell.Engine.Scenes;
 using CineSpell.Engine.Skia;
 using CineSpell.Engine.Storage;
 using CineSpell.Game.Content;
@@ -18,9 +20,10 @@ internal sealed class GameFixture : IDisposable
 
     /// <summary>
     /// A game on a data folder of its own, or, to play a later start, on the folder an earlier game used; the pictures
-    /// of the level at <paramref name="unloadableLevel"/>, if given, cannot be loaded.
+    /// of the level at <paramref name="unloadableLevel"/>, if given, cannot be loaded. Unless <paramref name="tutorial"/>
+    /// is asked for, the player has been through the tutorial already, so that it is not in the way.
     /// </summary>
-    public GameFixture(string? folder = null, int? unloadableLevel = null)
+    public GameFixture(string? folder = null, int? unloadableLevel = null, bool tutorial = false)
     {
         _ownsFolder = folder is null;
         _folder = folder ?? Directory.CreateTempSubdirectory("cinespell-game-").FullName;
@@ -32,7 +35,13 @@ internal sealed class GameFixture : IDisposable
             Content.AtlasCatalog().Where(atlas => unloadableLevel is not { } level || atlas.Key != Content.LevelNames[level]).ToDictionary(),
             (picture, size, drawn) => SvgRasterizer.RasterizeFile(picture.Path, size, drawn),
             _ => 64);
-        CineSpellGame.Register(Host, new GameServices(Content, assets, paths, new PreferenceStore(paths), new ObscuredPreferenceStore(paths)));
+        var obscured = new ObscuredPreferenceStore(paths);
+        if (!tutorial)
+        {
+            obscured.Set(Game.Progression.StartTutorial.TutorialCompleted, true);
+        }
+
+        CineSpellGame.Register(Host, new GameServices(Content, assets, paths, new PreferenceStore(paths), obscured));
         Host.Scenes.LoadScene(CineSpellGame.MenuName);
         Host.Step();
         Menu = Host.Scenes.ActiveScene.FindComponent<StartRoute>()!.menu!;
@@ -70,6 +79,25 @@ internal sealed class GameFixture : IDisposable
 
     /// <summary>The record in the save file as it is now on disk.</summary>
     public SaveData SavedRecord() => SaveFileReader.Read(Path.Combine(AppPaths.UnderRoot(_folder).DataFolder, SaveManager.FileName));
+
+    /// <summary>Clicks the middle of <paramref name="target"/> with the pointer, as a player would: what covers it gets the click.</summary>
+    public void Click(GameObject target)
+    {
+        var point = Vector2.Transform(target.Transform.Rect.Center, target.Transform.LocalToWorld);
+        Host.Input.Queue(InputEvent.Down(point));
+        Host.Input.Queue(InputEvent.Up(point));
+        Host.Step();
+    }
+
+    public void Press(Key key)
+    {
+        Host.Input.Queue(InputEvent.Pressed(key));
+        Host.Input.Queue(InputEvent.Released(key));
+        Host.Step(2);
+    }
+
+    /// <summary>Spells the open picture's title on the keyboard.</summary>
+    public void TypeTitle(ArtisticContentInfo picture) => Type(picture.LocalizedContentTitle().Replace(" ", "", StringComparison.Ordinal).ToLowerInvariant());
 
     public void Type(string text)
     {
