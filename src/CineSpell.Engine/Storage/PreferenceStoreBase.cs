@@ -5,7 +5,7 @@ namespace CineSpell.Engine.Storage;
 
 /// <summary>
 /// What both preference stores share: values held as JSON values (so each keeps its type), written through to the
-/// file on every change, and damaged files kept aside instead of overwritten.
+/// file on every change (a value set to what it is changes nothing), and damaged files kept aside instead of overwritten.
 /// </summary>
 public abstract class PreferenceStoreBase : IPreferenceStore
 {
@@ -85,9 +85,16 @@ public abstract class PreferenceStoreBase : IPreferenceStore
     private bool TryGet(string key, JsonValueKind kind, out JsonElement value) =>
         _entries.TryGetValue(EntryName(key), out value) && value.ValueKind == kind;
 
+    // A value set again as it is costs no write: settings are applied, and so stored, at every start.
     private void Set(string key, JsonElement value)
     {
-        _entries[EntryName(key)] = value;
+        var name = EntryName(key);
+        if (!HasUnsavedChanges && _entries.TryGetValue(name, out var held) && JsonElement.DeepEquals(held, value))
+        {
+            return;
+        }
+
+        _entries[name] = value;
         Save();
     }
 

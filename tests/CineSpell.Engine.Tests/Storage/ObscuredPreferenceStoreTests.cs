@@ -34,6 +34,7 @@ public sealed class ObscuredPreferenceStoreTests
         store.SetString("InstallationMark", "secret-value-7f3a");
         store.SetInt("CoinsCounter", 987654321);
         var firstWrite = File.ReadAllText(StorePath(folder));
+        store.SetInt("CoinsCounter", 1);
         store.SetInt("CoinsCounter", 987654321);
 
         var stored = File.ReadAllText(StorePath(folder));
@@ -42,7 +43,7 @@ public sealed class ObscuredPreferenceStoreTests
             Assert.DoesNotContain(clear, stored, StringComparison.OrdinalIgnoreCase);
         }
 
-        // The same value written again is sealed under a new nonce.
+        // The same value, written again after a change, is sealed under a new nonce.
         Assert.NotEqual(firstWrite, stored);
         Assert.Equal(32, File.ReadAllBytes(KeyPath(folder)).Length);
         if (!OperatingSystem.IsWindows())

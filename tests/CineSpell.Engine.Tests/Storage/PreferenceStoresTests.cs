@@ -14,6 +14,25 @@ public sealed class PreferenceStoresTests
 
     [Theory]
     [MemberData(nameof(Stores))]
+    public void A_value_set_to_what_it_already_is_does_not_write_the_file_but_a_change_does(string kind)
+    {
+        using var folder = new TempFolder();
+        var store = Open(kind, folder.Paths);
+        store.SetBool("Music Volume", true);
+        var file = ((PreferenceStoreBase)store).FilePath;
+        var longAgo = new DateTime(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(file, longAgo);
+
+        store.SetBool("Music Volume", true);
+        Assert.Equal(longAgo, File.GetLastWriteTimeUtc(file));
+
+        store.SetBool("Music Volume", false);
+        Assert.NotEqual(longAgo, File.GetLastWriteTimeUtc(file));
+        Assert.False(Open(kind, folder.Paths).GetBool("Music Volume", true));
+    }
+
+    [Theory]
+    [MemberData(nameof(Stores))]
     public void Values_of_every_type_survive_a_restart(string kind)
     {
         using var folder = new TempFolder();
