@@ -1,8 +1,9 @@
 namespace CineSpell.Engine.Frames;
 
 /// <summary>
-/// One entry of the frame-phase list: a kind tag, its children (run in order after its own callback) and a callback.
-/// A value type, so that edits through a reference into the children array change the tree in place.
+/// One entry of the frame-phase list: a kind tag, its children (run in order after its own callback), a callback and,
+/// for an entry with work only now and then, its schedule. A value type, so that edits through a reference into the
+/// children array change the tree in place.
 /// </summary>
 public struct FramePhaseEntry
 {
@@ -18,6 +19,9 @@ public struct FramePhaseEntry
     public FramePhaseEntry[]? Children { get; set; }
 
     public Action? Callback { get; set; }
+
+    /// <summary>When the entry and its children run; without one, every frame.</summary>
+    public IFrameSchedule? Schedule { get; set; }
 
     /// <summary>A copy with copies of every child array, so that editing it leaves this tree alone.</summary>
     public readonly FramePhaseEntry DeepCopy()

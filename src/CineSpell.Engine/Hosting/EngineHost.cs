@@ -38,7 +38,7 @@ public class EngineHost : IDisposable
         Tweens = new TweenRunner(ReportException);
         Scenes = new SceneManager(this);
         Input = new InputState();
-        Loop = new FrameLoop(CreateDefaultLoop());
+        Loop = new FrameLoop(CreateDefaultLoop(), Time);
         Current = this;
     }
 
@@ -82,8 +82,8 @@ public class EngineHost : IDisposable
 
     /// <summary>
     /// Nothing moves by itself: no tween, no moving component, no game system called every frame, and nothing waits
-    /// for the next frame, a scene load or a start. Only input or a due wait can change anything. Sound is no reason
-    /// to draw: the pacer feeds it while it waits.
+    /// for the next frame, a scene load or a start. Only input, a due wait or a scheduled entry that is due can change
+    /// anything. Sound is no reason to draw: the pacer feeds it while it waits.
     /// </summary>
     public bool IsStill =>
         !Tweens.HasActive
@@ -128,8 +128,8 @@ public class EngineHost : IDisposable
     }
 
     /// <summary>
-    /// How long from now the host can go without a frame: zero while something moves or a wait is due, and
-    /// <see cref="Timeout.InfiniteTimeSpan"/> when only input can change what is shown.
+    /// How long from now the host can go without a frame: zero while something moves or a wait or a scheduled entry
+    /// is due, and <see cref="Timeout.InfiniteTimeSpan"/> when only input can change what is shown.
     /// </summary>
     public TimeSpan TimeUntilNextFrame()
     {
@@ -138,7 +138,7 @@ public class EngineHost : IDisposable
             return TimeSpan.Zero;
         }
 
-        var seconds = Async.NextRealTimeDue - Time.RealtimeSinceStartup;
+        var seconds = Math.Min(Async.NextRealTimeDue, Loop.NextDue) - Time.RealtimeSinceStartup;
         if (Time.TimeScale > 0)
         {
             seconds = Math.Min(seconds, (Async.NextGameTimeDue - Time.Time) / Time.TimeScale);

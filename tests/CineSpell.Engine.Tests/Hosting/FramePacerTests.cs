@@ -1,3 +1,4 @@
+using CineSpell.Engine.Frames;
 using CineSpell.Engine.Hosting;
 using CineSpell.Engine.Scenes;
 
@@ -89,6 +90,48 @@ public sealed class FramePacerTests : IDisposable
 
         Assert.Equal(1, _pump.Pumps);
         Assert.True(_pump.Slept <= Interval);
+    }
+
+    [Fact]
+    public void A_scheduled_entry_lets_the_host_sleep_between_its_due_times_and_runs_on_time()
+    {
+        var beat = new Beat(_host, seconds: 1);
+        var root = _host.Loop.GetCurrent();
+        ref var update = ref root.Children![Array.FindIndex(root.Children, phase => phase.Kind == typeof(FramePhases.Update))];
+        update.Children = [.. update.Children!, new FramePhaseEntry(typeof(Beat), beat.Run) { Schedule = beat }];
+        _host.Loop.Set(root);
+        var start = _host.Time.RealtimeSinceStartup;
+
+        _host.Step();
+        Assert.Empty(beat.Runs);
+        Assert.True(_host.IsStill);
+
+        for (var second = 1; second <= 2; second++)
+        {
+            _pump.Sleeps.Clear();
+            _pacer.Wait(settled: true);
+
+            // The whole second without a frame, checking for input once a frame interval.
+            Assert.All(_pump.Sleeps, sleep => Assert.True(sleep <= Interval));
+            Assert.Equal(1, _pump.Slept.TotalSeconds, 1);
+            _host.RunFrame();
+            Assert.Equal(second, beat.Runs.Count);
+            Assert.Equal(second, beat.Runs[^1] - start, 2);
+        }
+    }
+
+    /// <summary>Work once every so many seconds of real time, as the reward's countdown has.</summary>
+    private sealed class Beat(EngineHost host, double seconds) : IFrameSchedule
+    {
+        public double NextDue { get; private set; } = host.Time.RealtimeSinceStartup + seconds;
+
+        public List<double> Runs { get; } = [];
+
+        public void Run()
+        {
+            Runs.Add(host.Time.RealtimeSinceStartup);
+            NextDue += seconds;
+        }
     }
 
     private sealed class Updating : Component

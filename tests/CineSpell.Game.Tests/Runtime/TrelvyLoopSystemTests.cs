@@ -152,6 +152,42 @@ public sealed class TrelvyLoopSystemTests : IDisposable
         Assert.Equal(0, Main.Count);
     }
 
+    [Fact]
+    public void A_registration_with_an_interval_runs_once_a_beat_and_leaves_the_host_still_in_between()
+    {
+        _handles.Add(Loops.Main.Start(() => _calls.Add($"{_host.Time.RealtimeSinceStartup:0.0}"), TimeSpan.FromSeconds(1)));
+        var start = _host.Time.RealtimeSinceStartup;
+
+        for (var frame = 0; frame < 150; frame++)
+        {
+            _host.Step();
+            Assert.True(_host.IsStill);
+            Assert.InRange(_host.TimeUntilNextFrame(), TimeSpan.Zero, TimeSpan.FromSeconds(1));
+        }
+
+        Assert.Equal([$"{start + 1:0.0}", $"{start + 2:0.0}"], _calls);
+
+        // A registration for every frame keeps the frames coming.
+        Register("every frame");
+        Assert.False(_host.IsStill);
+    }
+
+    [Fact]
+    public void Registrations_left_by_a_host_that_is_gone_give_way_to_the_next_host()
+    {
+        var gone = new HeadlessHost();
+        var left = Loops.Main.Start(() => _calls.Add("gone"));
+        left.Dispose();
+        gone.Dispose();
+
+        using var next = new HeadlessHost();
+        _handles.Add(Loops.Main.Start(() => _calls.Add("next")));
+        next.Step();
+
+        Assert.Equal(["next"], _calls);
+        Assert.Equal(1, Main.Count);
+    }
+
     private IDisposable Register(string name)
     {
         var handle = Loops.Main.Start(() => _calls.Add(name));
