@@ -4,6 +4,7 @@ using CineSpell.Engine.Hosting;
 using CineSpell.Engine.Localization;
 using CineSpell.Engine.Social;
 using CineSpell.Game.Content;
+using CineSpell.Game.Economy;
 using CineSpell.Game.Persistence;
 
 namespace CineSpell.Game.Scenes;
@@ -24,6 +25,9 @@ public static class CineSpellGame
 
         // No outside game-services platform on the desktop: achievements are kept beside the save.
         host.Dependencies.Cache<ISocialPlatform>(host.Dependencies.Cache(LocalSocialPlatform.InDataFolder(services.Paths, host.Clock)));
+
+        // What the run learns of the network (an answer to carry forward, a server that said stop) outlives scenes.
+        host.Dependencies.Cache(new NetworkClock(services.Network, services.NetworkSettings, host.Async, host.Clock));
 
         // The desktop has no motor: what would be felt is kept and goes no further.
         host.Dependencies.Cache<IHaptics>(new RecordingHaptics());

@@ -1,6 +1,8 @@
 using CineSpell.Engine.Assets;
+using CineSpell.Engine.Network;
 using CineSpell.Engine.Storage;
 using CineSpell.Game.Content;
+using CineSpell.Game.Economy;
 
 namespace CineSpell.Game.Scenes;
 
@@ -11,4 +13,9 @@ namespace CineSpell.Game.Scenes;
 public sealed record GameServices(GameContent Content, IAssetLoader Assets, AppPaths Paths, IPreferenceStore Preferences, IPreferenceStore ObscuredPreferences)
 {
     public StartPosition? Start { get; init; }
+
+    /// <summary>How the game reaches the network for its time and its online check; not at all unless the program says.</summary>
+    public INetwork Network { get; init; } = new OfflineNetwork();
+
+    public NetworkSettings NetworkSettings { get; init; } = NetworkSettings.Defaults;
 }
