@@ -18,4 +18,7 @@ public sealed record GameServices(GameContent Content, IAssetLoader Assets, AppP
     public INetwork Network { get; init; } = new OfflineNetwork();
 
     public NetworkSettings NetworkSettings { get; init; } = NetworkSettings.Defaults;
+
+    /// <summary>What the house ads answer when an ad is asked for.</summary>
+    public HouseAdFill HouseAds { get; init; } = HouseAdFill.Fill;
 }

@@ -29,14 +29,15 @@ public sealed class HintsPanel
         ("hints.open_all", PictureTips.WinPrice),
     ];
 
-    public HintsPanel(LocalizationService localization, SaveUsedTips store)
+    /// <param name="getCoins">Where the refusal for want of coins sends the player to earn some; without it, the refusal only says so.</param>
+    public HintsPanel(LocalizationService localization, SaveUsedTips store, Action? getCoins = null)
     {
         Store = store;
         Tips = new PictureTips { saveUsedTips = store };
         var title = new Text { FontSize = 30, Color = Theme.Outline, BestFit = true, MinSize = 18, MaxSize = 30 };
         var description = new Text { FontSize = 22, Color = Theme.Outline, Wrap = true, BestFit = true, MinSize = 14, MaxSize = 22 };
         var price = new Text { FontSize = 30, Color = Theme.Outline, Alignment = TextAlignment.MiddleLeft };
-        var notEnough = Widgets.Label("Not enough coins", "", 24, Theme.Danger).Localized(localization, "hints.not_enough_coins").Top(height: 36, offset: 210, sideInset: 24);
+        var notEnough = NotEnoughCoins(localization, getCoins).Top(height: 36, offset: 210, sideInset: 24);
         notEnough.Deactivate();
         Confirm = new TipsConfirmWindow
         {
@@ -106,6 +107,21 @@ public sealed class HintsPanel
         window.Setup.pictureTips = Tips;
         window.Setup.saveUsedTips = Store;
         Confirm.shakeRotateAnimation = window.Shake;
+    }
+
+    private static GameObject NotEnoughCoins(LocalizationService localization, Action? getCoins)
+    {
+        var label = Widgets.Label("Not enough coins", "", 24, Theme.Danger).Localized(localization, "hints.not_enough_coins");
+        if (getCoins is null)
+        {
+            return label;
+        }
+
+        return new GameObject("Refusal")
+        {
+            label.Stretch(new Padding(0, 170, 0, 0)),
+            Widgets.TextButton("Get coins", "", Theme.Sand, Theme.Outline, getCoins, 20).Localized(localization, "shop.get_coins").At(new Vector2(1, 0.5f), new Vector2(160, 36)),
+        };
     }
 
     private static LocalizedString Interface(LocalizationService localization, string key) => new(localization, ContentTables.Interface, key);

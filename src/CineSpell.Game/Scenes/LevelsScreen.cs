@@ -21,6 +21,9 @@ public sealed class LevelsScreen
     private const float SettingsSize = 56f;
     private const float TopRowSpacing = 12f;
 
+    // The list ends above the reward strip along the bottom.
+    private const float ListBottom = Theme.Margin + RewardStrip.Height + 14;
+
     // The bar ends where the percentage begins, below the count, so that neither covers the other.
     private static readonly Padding BarInsets = new(20, 20 + PercentWidth + 8, CardHeight - 30, 16);
 
@@ -54,7 +57,7 @@ public sealed class LevelsScreen
 
             var height = (levels.Count(level => level.Category == category) * (CardHeight + 14)) + 8;
             lists[category] = Widgets.VerticalScroll("Level list", list, height, new Image { Color = Theme.Night }, showBackground: false)
-                .Stretch(new Padding(24, 24, 230, 24));
+                .Stretch(new Padding(24, 24, 230, ListBottom));
         }
 
         Cards = cards;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CineSpell.Engine.Ads;
 using CineSpell.Engine.Async;
 using CineSpell.Engine.Mathematics;
 using CineSpell.Engine.Particles;
@@ -60,7 +61,8 @@ public sealed class MenuScene
         WindowCoins = new CoinCounter();
         Level.Root.Add(LevelCoins.TopRight());
         Window.Root.Add(WindowCoins.TopRight());
-        Hints = new HintsPanel(localization, new SaveUsedTips());
+        Rewards = new CoinRewards(localization, Navigator, services.HouseAds);
+        Hints = new HintsPanel(localization, new SaveUsedTips(), Rewards.OpenShop);
         Hints.AddTo(Window);
         Hints.Window.Add(new NavigationPanel { isPopup = true, onBack = Hints.Confirm.Close });
         Next = Widgets.TextButton("Next", "", Theme.Grass, Theme.Light, NextPicture).Localized(localization, "picture.next").At(new Vector2(0.5f, 0), new Vector2(240, 64), new Vector2(0, 60));
@@ -88,6 +90,10 @@ public sealed class MenuScene
         Window.Root.Add(LevelDone);
         Window.Root.Add(Completion);
         Completion.OnPictureCompleted += OfferNextPicture;
+        provided.Cache<IAdService>(Rewards.HouseAd.Ads);
+        Levels.Root.Add(Rewards.Strip.Root);
+        Window.Root.Add(Rewards.VictoryAd);
+        Completion.adButton = Rewards.VictoryAd;
         Window.Setup.checkPassedCurrentPicture = new CheckPassedCurrentPicture { titleCompliteText = Window.SolvedTitle, tipsObject = Hints.Buttons };
         Window.Root.Add(saver);
         Window.Root.Add(Window.Setup.checkPassedCurrentPicture);
@@ -130,7 +136,7 @@ public sealed class MenuScene
             new Image { Color = Theme.Night },
             new SceneForwards(),
             Navigator,
-            new GameObject("Progress") { identity, identity.uniqueKeyVector, Storage, Films, Wallet, Hints.Store },
+            new GameObject("Progress") { identity, identity.uniqueKeyVector, Storage, Films, Wallet, Hints.Store, Rewards.TimedReward, Rewards.Offer, Rewards.Ads },
             Achievements.Root,
             new GameObject("Board") { Tiles, new ServiceLocatorEntry(), new CustomTilePrefabController(), Atlas, Window.Spawn },
             new FPS(),
@@ -140,6 +146,9 @@ public sealed class MenuScene
             Level.Root,
             Window.Root,
             Unlocks.Root,
+            Rewards.Shop.Root,
+            Rewards.HouseAd.Root,
+            Rewards.AdNoticeRoot,
             ExitWindow,
             SettingsWindow,
             ErrorWindow,
@@ -153,6 +162,9 @@ public sealed class MenuScene
     }
 
     public GameAudio Audio { get; }
+
+    /// <summary>The timed reward, the ads and the shop.</summary>
+    public CoinRewards Rewards { get; }
 
     public UnlockAnnouncement Unlocks { get; }
 
@@ -244,6 +256,7 @@ public sealed class MenuScene
         // What a completion hid or showed is put back for the next picture.
         Next.Deactivate();
         LevelDone.Deactivate();
+        Rewards.VictoryAd.Deactivate();
         Window.BackButton.Activate();
         Window.Root.Deactivate();
         Window.Spawn.ReturnsToPool();

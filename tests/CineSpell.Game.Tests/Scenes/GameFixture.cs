@@ -6,6 +6,7 @@ using CineSpell.Engine.Scenes;
 using CineSpell.Engine.Skia;
 using CineSpell.Engine.Storage;
 using CineSpell.Game.Content;
+using CineSpell.Game.Economy;
 using CineSpell.Game.Persistence;
 using CineSpell.Game.Runtime;
 using CineSpell.Game.Scenes;
@@ -21,9 +22,10 @@ internal sealed class GameFixture : IDisposable
     /// <summary>
     /// A game on a data folder of its own, or, to play a later start, on the folder an earlier game used; the pictures
     /// of the level at <paramref name="unloadableLevel"/>, if given, cannot be loaded. Unless <paramref name="tutorial"/>
-    /// is asked for, the player has been through the tutorial already, so that it is not in the way.
+    /// is asked for, the player has been through the tutorial already, so that it is not in the way. The house ads
+    /// answer as <paramref name="ads"/> says.
     /// </summary>
-    public GameFixture(string? folder = null, int? unloadableLevel = null, bool tutorial = false)
+    public GameFixture(string? folder = null, int? unloadableLevel = null, bool tutorial = false, HouseAdFill ads = HouseAdFill.Fill)
     {
         _ownsFolder = folder is null;
         _folder = folder ?? Directory.CreateTempSubdirectory("cinespell-game-").FullName;
@@ -41,7 +43,7 @@ internal sealed class GameFixture : IDisposable
             obscured.Set(Game.Progression.StartTutorial.TutorialCompleted, true);
         }
 
-        CineSpellGame.Register(Host, new GameServices(Content, assets, paths, new PreferenceStore(paths), obscured));
+        CineSpellGame.Register(Host, new GameServices(Content, assets, paths, new PreferenceStore(paths), obscured) { HouseAds = ads });
         Host.Scenes.LoadScene(CineSpellGame.MenuName);
         Host.Step();
         Menu = Host.Scenes.ActiveScene.FindComponent<StartRoute>()!.menu!;

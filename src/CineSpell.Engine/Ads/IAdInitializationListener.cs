@@ -1,0 +1,6 @@
+namespace CineSpell.Engine.Ads;
+
+public interface IAdInitializationListener
+{
+    void OnInitializationComplete();
+}
