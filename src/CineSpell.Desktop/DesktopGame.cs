@@ -1,11 +1,13 @@
 using CineSpell.Engine.Assets;
 using CineSpell.Engine.Diagnostics;
 using CineSpell.Engine.Hosting;
+using CineSpell.Engine.Network;
 using CineSpell.Engine.Raylib;
 using CineSpell.Engine.Skia;
 using CineSpell.Engine.Storage;
 using CineSpell.Game.Localization;
 using CineSpell.Game.Content;
+using CineSpell.Game.Economy;
 using CineSpell.Game.Scenes;
 
 namespace CineSpell.Desktop;
@@ -59,8 +61,8 @@ public static class DesktopGame
         }
     }
 
-    /// <summary>Registers the game's scenes on a host that draws through <paramref name="backend"/>.</summary>
-    public static void Register(EngineHost host, RaylibBackend backend, GameContent content, AppPaths paths, IPreferenceStore preferences, StartPosition? start = null)
+    /// <summary>Registers the game's scenes on a host that draws through <paramref name="backend"/>; without <paramref name="online"/>, offline.</summary>
+    public static void Register(EngineHost host, RaylibBackend backend, GameContent content, AppPaths paths, IPreferenceStore preferences, StartPosition? start = null, OnlineChoices? online = null)
     {
         var pictures = new RasterCache(
             Path.Combine(paths.CacheFolder, "pictures"),
@@ -72,7 +74,8 @@ public static class DesktopGame
             content.AtlasCatalog(),
             pictures.Rasterize,
             address => PictureSize(CineSpellGame.LargestShown(address), backend.Viewport.Scale));
-        CineSpellGame.Register(host, new GameServices(content, assets, paths, preferences, new ObscuredPreferenceStore(paths)) { Start = start });
+        var services = new GameServices(content, assets, paths, preferences, new ObscuredPreferenceStore(paths)) { Start = start };
+        CineSpellGame.Register(host, online is null ? services : services with { Network = online.Network, NetworkSettings = online.Settings, HouseAds = online.Ads });
     }
 
     private static int Play(DesktopOptions options, Task<GameContent> loading, AppPaths paths, QuitSignals signals)
@@ -103,9 +106,11 @@ public static class DesktopGame
             content.Localization.SelectedLocale = content.Localization.AvailableLocales[index];
         }
 
+        var settings = NetworkSettings.Load(paths.ConfigFolder).Override(options.NtpServer, options.ProbeUrl);
+        using var network = options.Offline ? null : new SystemNetwork();
         using (var host = new EngineHost(backend, TimeProvider.System))
         {
-            Register(host, backend, content, paths, preferences, options.Start);
+            Register(host, backend, content, paths, preferences, options.Start, new OnlineChoices((INetwork?)network ?? new OfflineNetwork(), settings, options.Ads));
             if (!host.Scenes.IsRegistered(options.Scene))
             {
                 Console.Error.WriteLine($"CineSpell: there is no scene '{options.Scene}'; the scenes are {string.Join(", ", host.Scenes.RegisteredNames)}.");

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Invocation;
 using System.Globalization;
 using CineSpell.Desktop;
+using CineSpell.Game.Economy;
 using CineSpell.Game.Scenes;
 
 var screenshot = new Option<FileInfo?>("--screenshot") { HelpName = "FILE", Description = "After the last frame, write a PNG of the window to FILE and quit." };
@@ -51,10 +52,36 @@ var open = new Option<StartPosition?>("--open")
         }
     },
 };
+var ntpServer = new Option<NtpServerAddress?>("--ntp-server")
+{
+    HelpName = "HOST[:PORT]",
+    Description = $"Ask HOST (at UDP port PORT, {NtpServerAddress.DefaultPort} unless given) for the time, in place of the server in the config folder's {NetworkSettings.FileName}.",
+    CustomParser = result => Parsed<NtpServerAddress?>(result, text => NtpServerAddress.Parse(text)),
+};
+var probeUrl = new Option<Uri?>("--probe-url")
+{
+    HelpName = "URL",
+    Description = $"Check the way to the internet with a request to URL (http or https), in place of the address in {NetworkSettings.FileName}.",
+    CustomParser = result => Parsed<Uri?>(result, NetworkSettings.ParseProbeUrl),
+};
+var offline = new Option<bool>("--offline") { Description = "Use no network at all: no time is asked, the timed reward waits." };
+var ads = new Option<HouseAdFill>("--ads")
+{
+    HelpName = "fill|no-fill|fail",
+    Description = "What the house ads answer when an ad is asked for: an ad (fill, the default), none (no-fill), or a failure (fail).",
+    DefaultValueFactory = _ => HouseAdFill.Fill,
+    CustomParser = result => Parsed(result, text => text switch
+    {
+        "fill" => HouseAdFill.Fill,
+        "no-fill" => HouseAdFill.NoFill,
+        "fail" => HouseAdFill.Fail,
+        _ => throw new FormatException($"--ads takes fill, no-fill or fail, not '{text}'."),
+    }),
+};
 
 var root = new RootCommand("CineSpell: guess the film, the series or the cartoon from its picture.")
 {
-    screenshot, frames, dataDirectory, scene, language, open,
+    screenshot, frames, dataDirectory, scene, language, open, ntpServer, probeUrl, offline, ads,
 };
 root.SetAction(result => DesktopGame.Run(new DesktopOptions(
     result.GetValue(screenshot)?.FullName,
@@ -62,7 +89,13 @@ root.SetAction(result => DesktopGame.Run(new DesktopOptions(
     result.GetValue(dataDirectory)?.FullName,
     result.GetValue(scene)!,
     result.GetValue(language),
-    result.GetValue(open))));
+    result.GetValue(open))
+{
+    NtpServer = result.GetValue(ntpServer),
+    ProbeUrl = result.GetValue(probeUrl),
+    Offline = result.GetValue(offline),
+    Ads = result.GetValue(ads),
+}));
 
 var parsed = root.Parse(args);
 
@@ -78,3 +111,17 @@ if (parsed.Action is ParseErrorAction)
 }
 
 return parsed.Invoke();
+
+// A value the option's own reader refuses is named by its reason, as the other options' are.
+static T Parsed<T>(System.CommandLine.Parsing.ArgumentResult result, Func<string, T> parse)
+{
+    try
+    {
+        return parse(result.Tokens.Single().Value);
+    }
+    catch (FormatException exception)
+    {
+        result.AddError(exception.Message);
+        return default!;
+    }
+}

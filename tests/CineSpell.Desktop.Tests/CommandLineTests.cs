@@ -24,6 +24,9 @@ public sealed class CommandLineTests : IDisposable
         { ["--screenshot", $"ROOT/{TooLong}.png"], "CineSpell: --screenshot: the file name is too long. See --help." },
         { ["--open", "9x"], "CineSpell: '9x' is not LEVEL or LEVEL/PICTURE with numbers from 1. See --help." },
         { ["--fullscreen"], "CineSpell: Unrecognized command or argument '--fullscreen'. See --help." },
+        { ["--ntp-server", "time.example:0"], "CineSpell: 'time.example:0' is not HOST or HOST:PORT (a name or an address, and a port from 1 to 65535). See --help." },
+        { ["--probe-url", "ftp://files.example/"], "CineSpell: 'ftp://files.example/' is not an http or https address. See --help." },
+        { ["--ads", "sometimes"], "CineSpell: --ads takes fill, no-fill or fail, not 'sometimes'. See --help." },
     };
 
     // Variables and arguments name places under "ROOT", which holds a plain file "FILE" and a home folder "home".

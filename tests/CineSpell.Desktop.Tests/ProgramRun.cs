@@ -43,6 +43,12 @@ internal sealed class ProgramRun : IDisposable
             start.ArgumentList.Add(argument);
         }
 
+        // The machine running the tests reaches no server of the internet: the game asks only what a test points it at.
+        if (!arguments.Any(argument => argument is "--ntp-server" or "--probe-url"))
+        {
+            start.ArgumentList.Add("--offline");
+        }
+
         foreach (var (name, value) in environment)
         {
             if (value is null)
