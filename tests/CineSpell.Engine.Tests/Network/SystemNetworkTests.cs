@@ -6,7 +6,9 @@ namespace CineSpell.Engine.Tests.Network;
 
 public sealed class SystemNetworkTests : IDisposable
 {
+    // Short for the server that never answers; the ones that do answer get time to spare on a busy machine.
     private static readonly TimeSpan Timeout = TimeSpan.FromMilliseconds(300);
+    private static readonly TimeSpan Ample = TimeSpan.FromSeconds(10);
 
     private readonly SystemNetwork _network = new();
 
@@ -21,7 +23,7 @@ public sealed class SystemNetworkTests : IDisposable
     {
         using var server = new LoopbackHttpServer(status);
 
-        Assert.Equal(status, await _network.GetHeadersAsync(server.Address, Timeout));
+        Assert.Equal(status, await _network.GetHeadersAsync(server.Address, Ample));
     }
 
     [Fact]
@@ -39,7 +41,7 @@ public sealed class SystemNetworkTests : IDisposable
     [Fact]
     public async Task An_address_written_out_needs_no_lookup()
     {
-        Assert.Equal([IPAddress.Parse("::1")], await _network.ResolveAsync("::1", Timeout));
-        Assert.Equal([IPAddress.Loopback], await _network.ResolveAsync("127.0.0.1", Timeout));
+        Assert.Equal([IPAddress.Parse("::1")], await _network.ResolveAsync("::1", Ample));
+        Assert.Equal([IPAddress.Loopback], await _network.ResolveAsync("127.0.0.1", Ample));
     }
 }

@@ -12,6 +12,9 @@ public sealed class SntpExchangeTests : IDisposable
 
     private static readonly NetworkTimings Quick = new() { ReplyTimeout = TimeSpan.FromMilliseconds(150) };
 
+    // Where an answer is expected, time to spare on a busy machine: a late reply would be a second request.
+    private static readonly NetworkTimings Patient = Quick with { ReplyTimeout = TimeSpan.FromSeconds(10) };
+
     private readonly HeadlessHost _host = new();
     private readonly SystemNetwork _network = new();
 
@@ -40,7 +43,7 @@ public sealed class SntpExchangeTests : IDisposable
     {
         using var server = new SntpResponder(request => [SntpReplies.Sane(request, ServerTime)]);
 
-        var result = await Query(server.Endpoint);
+        var result = await Query(server.Endpoint, Patient);
 
         Assert.Equal(ServerTime, result.Time);
         Assert.Equal(1, server.Requests);
@@ -86,7 +89,7 @@ public sealed class SntpExchangeTests : IDisposable
             "RATE"u8.CopyTo(reply.AsSpan(12));
         })]);
 
-        var result = await Query(server.Endpoint);
+        var result = await Query(server.Endpoint, Patient);
 
         Assert.True(result.KissOfDeath);
         Assert.False(result.HasTime);
@@ -103,15 +106,15 @@ public sealed class SntpExchangeTests : IDisposable
             SntpReplies.Sane(request, ServerTime),
         ]);
 
-        var result = await Query(server.Endpoint);
+        var result = await Query(server.Endpoint, Patient);
 
         Assert.Equal(ServerTime, result.Time);
         Assert.Equal(1, server.Requests);
     }
 
-    private async Task<SntpResult> Query(IPEndPoint server)
+    private async Task<SntpResult> Query(IPEndPoint server, NetworkTimings? timings = null)
     {
-        var query = _host.Start(async () => Result = await SntpExchange.RunAsync(_network, server, Quick, _host.Async, _host.Clock));
+        var query = _host.Start(async () => Result = await SntpExchange.RunAsync(_network, server, timings ?? Quick, _host.Async, _host.Clock));
         _host.StepUntilDone(() => query.IsCompleted, TimeSpan.FromSeconds(30));
         await query;
         return Result;
