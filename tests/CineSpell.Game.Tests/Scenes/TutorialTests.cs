@@ -133,6 +133,7 @@ public sealed class TutorialTests : IDisposable
 
         Game.Click(menu.Levels.Cards[0]);
         Game.Host.StepUntilDone(() => menu.Level.Root.ActiveSelf, TimeSpan.FromMinutes(1));
+        Game.Host.Step(60);
         PointsAt(2, menu.Level.CellActions[0].GameObject);
 
         Game.Click(menu.Level.CellActions[0].GameObject);
@@ -190,6 +191,9 @@ public sealed class TutorialTests : IDisposable
     private void OpenFirstPicture()
     {
         Game.OpenLevel(0);
+
+        // The grid comes in moving; a click while it moves may land on the next picture.
+        Game.Host.Step(60);
         Game.Click(Game.Menu.Level.CellActions[0].GameObject);
         Game.Host.Step(23);
     }
