@@ -87,13 +87,7 @@ public sealed class LevelUnlockIndication : Component
     {
         startPosition = animatedIndicateWindow!.AnchoredPosition;
         animatedIndicateWindow.GameObject.Deactivate();
-        for (var level = 0; level < correctLevelConverted.Length; level++)
-        {
-            if (unlockLevelsInCategories!.IsOpen(level))
-            {
-                openedLevels.Add(level);
-            }
-        }
+        openedLevels.UnionWith(unlockLevelsInCategories!.OpenLevels());
     }
 
     protected override void OnEnable() => unlockLevelsInCategories!.Event_OnLevelUnlock += OnLevelUnlock;

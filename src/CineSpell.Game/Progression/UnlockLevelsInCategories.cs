@@ -33,6 +33,13 @@ public sealed class UnlockLevelsInCategories : Component
 
     public bool IsOpen(int level) => GuessedPictures >= unlockTotalCount[level];
 
+    /// <summary>The levels open now, counted once for all of them.</summary>
+    public IEnumerable<int> OpenLevels()
+    {
+        var guessed = GuessedPictures;
+        return Enumerable.Range(0, unlockTotalCount.Length).Where(level => guessed >= unlockTotalCount[level]);
+    }
+
     public void CheckFilmLevelsLock(bool isStart)
     {
         var guessed = GuessedPictures;
