@@ -12,8 +12,9 @@ internal sealed class DrawListExecutor(RaylibFonts fonts) : IDisposable
     // Vertices per piece of a long mesh, well inside raylib's batch.
     private const int MeshChunk = 3 * 1024;
 
-    private readonly CanvasShader _shader = new();
+    private readonly ShapeShader _shader = new();
     private readonly MaskStencil _stencil = new();
+    private readonly BatchOrder _order = new();
     private readonly uint _white = Rlgl.GetTextureIdDefault();
     private DrawCommand[] _masks = new DrawCommand[8];
 
@@ -27,6 +28,8 @@ internal sealed class DrawListExecutor(RaylibFonts fonts) : IDisposable
             commands = commands[(backdrop + 1)..];
         }
 
+        commands = _order.Arrange(commands, canvasToScreen);
+
         // New glyphs reach their texture before the frame draws from it: a texture changed under queued drawing makes the driver wait.
         foreach (ref readonly var command in commands)
         {
@@ -38,7 +41,6 @@ internal sealed class DrawListExecutor(RaylibFonts fonts) : IDisposable
 
         // Mirrored transforms turn quads round; every face must show.
         Rlgl.DisableBackfaceCulling();
-        _shader.Begin();
         _stencil.BeginFrame();
         foreach (ref readonly var command in commands)
         {
@@ -46,14 +48,17 @@ internal sealed class DrawListExecutor(RaylibFonts fonts) : IDisposable
             switch (command.Kind)
             {
                 case DrawKind.Quad:
+                    _shader.Use(shapes: command.Texture is null);
                     _stencil.Select(command.Cutout);
                     DrawQuad(command, transform);
                     break;
                 case DrawKind.Text:
+                    _shader.Use(shapes: false);
                     _stencil.Select(cutout: false);
                     DrawText(command, transform);
                     break;
                 case DrawKind.Mesh:
+                    _shader.Use(shapes: command.Texture is null);
                     _stencil.Select(command.Cutout);
                     DrawMesh(command, transform);
                     break;
@@ -70,7 +75,7 @@ internal sealed class DrawListExecutor(RaylibFonts fonts) : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         _stencil.EndFrame();
-        CanvasShader.End();
+        _shader.Use(shapes: false);
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -131,7 +136,8 @@ internal sealed class DrawListExecutor(RaylibFonts fonts) : IDisposable
             return;
         }
 
-        var texture = command.Texture is null ? _white : RaylibGraphicsDevice.NativeId(command.Texture);
+        var plain = command.Texture is null;
+        var texture = plain ? _white : RaylibGraphicsDevice.NativeId(command.Texture);
         if (texture is not { } textureId)
         {
             return;
@@ -151,8 +157,16 @@ internal sealed class DrawListExecutor(RaylibFonts fonts) : IDisposable
             {
                 var vertex = vertices[indices[i]];
                 Rlgl.Color4ub(Tint(vertex.R, tint.R), Tint(vertex.G, tint.G), Tint(vertex.B, tint.B), Tint(vertex.A, tint.A));
-                Rlgl.TexCoord2f(vertex.Uv.X, vertex.Uv.Y);
-                QuadWriter.Plain(Vector2.Transform(vertex.Position, transform));
+                var screen = Vector2.Transform(vertex.Position, transform);
+                if (plain)
+                {
+                    QuadWriter.Inside(screen);
+                }
+                else
+                {
+                    Rlgl.TexCoord2f(vertex.Uv.X, vertex.Uv.Y);
+                    QuadWriter.Plain(screen);
+                }
             }
 
             Rlgl.End();
@@ -186,6 +200,7 @@ internal sealed class DrawListExecutor(RaylibFonts fonts) : IDisposable
     private void DrawMaskShape(in DrawCommand mask, in Matrix3x2 transform, bool entering)
     {
         // Both ends of the shape draw the batch so far, so the switch of pass applies to the shape alone.
+        _shader.Use(shapes: true);
         _stencil.BeginShape(entering);
         _shader.DrawingMasks(true);
         QuadWriter.Shape(transform, mask.Rect, mask.CornerRadius, (255, 255, 255, 255));

@@ -7,7 +7,7 @@ namespace CineSpell.Engine.Raylib.Rendering;
 /// <summary>
 /// Feeds raylib's batch with quads whose corners are transformed here, so any rotation, scale or mirror of the
 /// command's matrix applies. Everything but meshes goes out as quads: one draw mode keeps the batch long. Rounded
-/// and turned edges are smoothed: a plain colour's by <see cref="CanvasShader"/> from four quads, a texture's by a
+/// and turned edges are smoothed: a plain colour's by <see cref="ShapeShader"/> from four quads, a texture's by a
 /// pixel-wide band round the edge that fades out.
 /// </summary>
 internal static class QuadWriter
@@ -17,8 +17,8 @@ internal static class QuadWriter
     private const float FringePixels = 1f;
 
     /// <summary>
-    /// A rectangle in plain colour, square or rounded, turned or not. It samples no texture, so it joins the batch under
-    /// whatever texture is bound: text and shapes between them make one draw call, not one each.
+    /// A rectangle in plain colour, square or rounded, turned or not, for <see cref="ShapeShader"/>. It samples no
+    /// texture, so it joins the batch under whatever texture is bound.
     /// </summary>
     /// <param name="band">The width of a band along the inside of the edge to draw instead of the whole shape; 0 fills it.</param>
     public static void Shape(in Matrix3x2 transform, Rect rect, float cornerRadius, (byte R, byte G, byte B, byte A) colour, float band = 0f)
@@ -31,6 +31,7 @@ internal static class QuadWriter
         if (cornerRadius <= 0f && band <= 0f && IsAxisAligned(transform))
         {
             Begin(null, colour, 4);
+            Rlgl.TexCoord2f(ShapeShader.Inside.X, ShapeShader.Inside.Y);
             Flat(transform, new Vector2(rect.X, rect.Max.Y));
             Flat(transform, rect.Min);
             Flat(transform, new Vector2(rect.Max.X, rect.Y));
@@ -55,7 +56,7 @@ internal static class QuadWriter
         var reach = (half + new Vector2(pixel)) / radius;
         var centre = rect.Center;
         var extent = half + new Vector2(pixel);
-        var depth = CanvasShader.ShapeDepth - CanvasShader.BandDepth(band / radius);
+        var depth = ShapeShader.ShapeDepth - ShapeShader.BandDepth(band / radius);
         Begin(null, colour, 16);
         for (var quarter = 0; quarter < 4; quarter++)
         {
@@ -144,8 +145,15 @@ internal static class QuadWriter
         Rlgl.End();
     }
 
-    /// <summary>A vertex at a screen position with no shape, which the canvas shader samples and tints as raylib's shader would.</summary>
+    /// <summary>A vertex at a screen position for raylib's shader, which samples and tints.</summary>
     public static void Plain(Vector2 screen) => Rlgl.Vertex3f(screen.X, screen.Y, 0f);
+
+    /// <summary>A vertex at a screen position inside a plain shape, for <see cref="ShapeShader"/>.</summary>
+    public static void Inside(Vector2 screen)
+    {
+        Rlgl.TexCoord2f(ShapeShader.Inside.X, ShapeShader.Inside.Y);
+        Rlgl.Vertex3f(screen.X, screen.Y, ShapeShader.ShapeDepth);
+    }
 
     /// <summary>How many window pixels one local unit covers, on average over both axes.</summary>
     public static float ScaleOf(in Matrix3x2 transform) => MathF.Sqrt(MathF.Abs(transform.GetDeterminant()));
@@ -182,7 +190,7 @@ internal static class QuadWriter
     private static void Flat(in Matrix3x2 transform, Vector2 local)
     {
         var screen = Vector2.Transform(local, transform);
-        Rlgl.Vertex3f(screen.X, screen.Y, CanvasShader.FlatDepth);
+        Rlgl.Vertex3f(screen.X, screen.Y, ShapeShader.ShapeDepth);
     }
 
     private static void ShapeVertex(in Matrix3x2 transform, Vector2 local, Vector2 pastStraight, float depth)
