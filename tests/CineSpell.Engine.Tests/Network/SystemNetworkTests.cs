@@ -34,7 +34,8 @@ public sealed class SystemNetworkTests : IDisposable
         using var silent = new LoopbackHttpServer(status: null);
         var waited = Stopwatch.StartNew();
         var failure = await Assert.ThrowsAsync<TimeoutException>(() => _network.GetHeadersAsync(silent.Address, Timeout));
-        Assert.InRange(waited.Elapsed, Timeout, TimeSpan.FromSeconds(5));
+        // Timers may fire a clock tick before the stopwatch has seen the whole time-out.
+        Assert.InRange(waited.Elapsed, Timeout - TimeSpan.FromMilliseconds(20), TimeSpan.FromSeconds(5));
         Assert.Contains(silent.Address.ToString(), failure.Message, StringComparison.Ordinal);
     }
 
