@@ -66,20 +66,20 @@ public sealed class RaylibBackend : IPlatformBackend, IEventPump, IDisposable
             throw new DisplayUnavailableException(missing);
         }
 
-        // The checked connection stays open until raylib's is up, so that the server never resets in between.
-        using (OperatingSystem.IsLinux() ? X11Display.Open(null) : null)
-        {
-            SetTraceLogLevel(TraceLogLevel.Warning);
-            SoftwareRenderer.CapThreads();
-            SetConfigFlags(ConfigFlags.ResizableWindow
-                | (options.VSync ? ConfigFlags.VSyncHint : 0)
-                | (options.Multisampling ? ConfigFlags.Msaa4xHint : 0));
-            InitWindow(options.Width ?? WindowSizing.ReferenceWidth, options.Height ?? WindowSizing.ReferenceHeight, Title);
-        }
+        // Both before any other thread runs: Mesa reads the C environment, which setenv may move under a reader.
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SoftwareRenderer.CapThreads();
 
-        if (!IsWindowReady())
+        // Opening the faces needs no window: it goes on while the display is checked and the window opens.
+        var fonts = Task.Run(RaylibFonts.LoadFromFontconfig);
+        try
         {
-            throw new DisplayUnavailableException($"Could not open a window{OnDisplay()}: no OpenGL 3.3 context could be made.");
+            OpenWindow(options);
+        }
+        catch
+        {
+            _ = fonts.ContinueWith(static opened => opened.GetAwaiter().GetResult().Dispose(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+            throw;
         }
 
         _open = true;
@@ -97,7 +97,7 @@ public sealed class RaylibBackend : IPlatformBackend, IEventPump, IDisposable
             FitToMonitor();
         }
 
-        _graphics = new RaylibGraphicsDevice(RaylibFonts.LoadFromFontconfig());
+        _graphics = new RaylibGraphicsDevice(fonts.GetAwaiter().GetResult());
         _executor = new DrawListExecutor(_graphics.Typefaces);
         _audio = new RaylibAudioDevice();
         Viewport = CanvasViewport.Fit(WindowSize, _canvasSize);
@@ -261,6 +261,23 @@ public sealed class RaylibBackend : IPlatformBackend, IEventPump, IDisposable
 
         // Last: a sound server can take half a second to let the device go, and the window is gone by then.
         _audio.Dispose();
+    }
+
+    private static void OpenWindow(RaylibWindowOptions options)
+    {
+        // The checked connection stays open until raylib's is up, so that the server never resets in between.
+        using (OperatingSystem.IsLinux() ? X11Display.Open(null) : null)
+        {
+            SetConfigFlags(ConfigFlags.ResizableWindow
+                | (options.VSync ? ConfigFlags.VSyncHint : 0)
+                | (options.Multisampling ? ConfigFlags.Msaa4xHint : 0));
+            InitWindow(options.Width ?? WindowSizing.ReferenceWidth, options.Height ?? WindowSizing.ReferenceHeight, Title);
+        }
+
+        if (!IsWindowReady())
+        {
+            throw new DisplayUnavailableException($"Could not open a window{OnDisplay()}: no OpenGL 3.3 context could be made.");
+        }
     }
 
     private static string OnDisplay() => Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } display ? $" on display '{display}'" : string.Empty;

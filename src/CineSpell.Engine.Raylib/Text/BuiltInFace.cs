@@ -3,16 +3,15 @@ using static Raylib_cs.Raylib;
 
 namespace CineSpell.Engine.Raylib.Text;
 
-/// <summary>raylib's own small pixel font, for a machine without font files: Latin-1 at one size, scaled to any.</summary>
+/// <summary>
+/// raylib's own small pixel font, for a machine without font files: Latin-1 at one size, scaled to any. Its texture
+/// is made when a text first needs it, so that the face can be chosen before the window is open.
+/// </summary>
 internal sealed class BuiltInFace : IFontFace
 {
-    private readonly Font _font;
+    private Font? _face;
 
-    public BuiltInFace()
-    {
-        _font = GetFontDefault();
-        SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
-    }
+    private Font Face => _face ??= Load();
 
     public string? File => null;
 
@@ -24,22 +23,22 @@ internal sealed class BuiltInFace : IFontFace
         }
 
         // Its glyphs have no advance of their own: the pen moves by the width and a tenth of the size.
-        var advance = _font.Glyphs[index].AdvanceX;
-        return (advance > 0 ? advance : _font.Recs[index].Width + (_font.BaseSize / 10f)) / _font.BaseSize;
+        var advance = Face.Glyphs[index].AdvanceX;
+        return (advance > 0 ? advance : Face.Recs[index].Width + (Face.BaseSize / 10f)) / Face.BaseSize;
     }
 
     public unsafe GlyphSprite? Sprite(int codepoint, float pixels)
     {
-        if (IndexOf(codepoint) is not { } index || _font.Recs[index] is not { Width: > 0f } rect)
+        if (IndexOf(codepoint) is not { } index || Face.Recs[index] is not { Width: > 0f } rect)
         {
             return null;
         }
 
-        var glyph = _font.Glyphs[index];
-        var size = (float)_font.BaseSize;
-        var texture = new System.Numerics.Vector2(_font.Texture.Width, _font.Texture.Height);
+        var glyph = Face.Glyphs[index];
+        var size = (float)Face.BaseSize;
+        var texture = new System.Numerics.Vector2(Face.Texture.Width, Face.Texture.Height);
         return new GlyphSprite(
-            _font.Texture.Id,
+            Face.Texture.Id,
             new System.Numerics.Vector2(rect.X, rect.Y) / texture,
             new System.Numerics.Vector2(rect.X + rect.Width, rect.Y + rect.Height) / texture,
             glyph.OffsetX / size,
@@ -51,8 +50,15 @@ internal sealed class BuiltInFace : IFontFace
     private unsafe int? IndexOf(int codepoint)
     {
         // raylib gives the index of its stand-in for a character it lacks.
-        var index = GetGlyphIndex(_font, codepoint);
-        return index >= 0 && index < _font.GlyphCount && _font.Glyphs[index].Value == codepoint
-            && (_font.Recs[index].Width > 0f || _font.Glyphs[index].AdvanceX > 0) ? index : null;
+        var index = GetGlyphIndex(Face, codepoint);
+        return index >= 0 && index < Face.GlyphCount && Face.Glyphs[index].Value == codepoint
+            && (Face.Recs[index].Width > 0f || Face.Glyphs[index].AdvanceX > 0) ? index : null;
+    }
+
+    private static Font Load()
+    {
+        var font = GetFontDefault();
+        SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
     }
 }

@@ -32,7 +32,7 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
         return Load(new FontLocator(pattern => fontconfig?.Match(pattern)));
     }
 
-    /// <summary>Opens the faces; needs the window, since glyphs go to textures. Without any font file it warns once and uses raylib's own font.</summary>
+    /// <summary>Opens the faces; needs no window, since glyphs go to textures only when first drawn. Without any font file it warns once and uses raylib's own font.</summary>
     public static RaylibFonts Load(FontLocator locator)
     {
         var atlas = new GlyphAtlas();
