@@ -30,7 +30,7 @@ try
     var windowOpen = MemorySnapshot.Take();
     using var host = new EngineHost(backend, TimeProvider.System);
     var paths = AppPaths.UnderRoot(folder.FullName);
-    DesktopGame.Register(host, backend, content, paths, new PreferenceStore(paths));
+    DesktopGame.Register(host, backend, content, paths, new PreferenceStore(paths), new ObscuredPreferenceStore(paths));
     host.Scenes.LoadScene(CineSpellGame.MenuName);
     var session = new Session(host, host.Scenes.ActiveScene.FindComponent<StartRoute>()!.menu!);
     _ = session.Run(120);

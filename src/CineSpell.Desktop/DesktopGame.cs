@@ -62,7 +62,7 @@ public static class DesktopGame
     }
 
     /// <summary>Registers the game's scenes on a host that draws through <paramref name="backend"/>; without <paramref name="online"/>, offline.</summary>
-    public static void Register(EngineHost host, RaylibBackend backend, GameContent content, AppPaths paths, IPreferenceStore preferences, StartPosition? start = null, OnlineChoices? online = null)
+    public static void Register(EngineHost host, RaylibBackend backend, GameContent content, AppPaths paths, IPreferenceStore preferences, ObscuredPreferenceStore obscured, StartPosition? start = null, OnlineChoices? online = null)
     {
         var pictures = new RasterCache(
             Path.Combine(paths.CacheFolder, "pictures"),
@@ -74,12 +74,17 @@ public static class DesktopGame
             content.AtlasCatalog(),
             pictures.Rasterize,
             address => PictureSize(CineSpellGame.LargestShown(address), backend.Viewport.Scale));
-        var services = new GameServices(content, assets, paths, preferences, new ObscuredPreferenceStore(paths)) { Start = start };
+        var services = new GameServices(content, assets, paths, preferences, obscured) { Start = start };
         CineSpellGame.Register(host, online is null ? services : services with { Network = online.Network, NetworkSettings = online.Settings, HouseAds = online.Ads });
     }
 
     private static int Play(DesktopOptions options, Task<GameContent> loading, AppPaths paths, QuitSignals signals)
     {
+        // Read, and decrypted, while the window opens: they need no window, and the folder is ours by now.
+        var stores = Task.Run(() => (
+            Preferences: new PreferenceStore(paths),
+            Obscured: new ObscuredPreferenceStore(paths),
+            Network: NetworkSettings.Load(paths.ConfigFolder).Override(options.NtpServer, options.ProbeUrl)));
         using var backend = OpenWindow(new RaylibWindowOptions(), reportMissingDisplay: true);
         if (Loaded(loading) is not { } content)
         {
@@ -91,7 +96,7 @@ public static class DesktopGame
             return NoDisplay;
         }
 
-        var preferences = new PreferenceStore(paths);
+        var (preferences, obscured, settings) = stores.GetAwaiter().GetResult();
         if (options.Language is { } code)
         {
             var index = content.Localization.AvailableLocales.ToList().FindIndex(locale => locale.Code == code);
@@ -106,11 +111,10 @@ public static class DesktopGame
             content.Localization.SelectedLocale = content.Localization.AvailableLocales[index];
         }
 
-        var settings = NetworkSettings.Load(paths.ConfigFolder).Override(options.NtpServer, options.ProbeUrl);
         using var network = options.Offline ? null : new SystemNetwork();
         using (var host = new EngineHost(backend, TimeProvider.System))
         {
-            Register(host, backend, content, paths, preferences, options.Start, new OnlineChoices((INetwork?)network ?? new OfflineNetwork(), settings, options.Ads));
+            Register(host, backend, content, paths, preferences, obscured, options.Start, new OnlineChoices((INetwork?)network ?? new OfflineNetwork(), settings, options.Ads));
             if (!host.Scenes.IsRegistered(options.Scene))
             {
                 Console.Error.WriteLine($"CineSpell: there is no scene '{options.Scene}'; the scenes are {string.Join(", ", host.Scenes.RegisteredNames)}.");

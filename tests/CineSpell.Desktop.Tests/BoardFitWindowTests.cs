@@ -29,7 +29,7 @@ public sealed class BoardFitWindowTests : IDisposable
         using var backend = new RaylibBackend(new RaylibWindowOptions { Width = 540, Height = 960, VSync = false });
         using var host = new EngineHost(backend, TimeProvider.System) { TargetFrameRate = 0 };
         var paths = AppPaths.UnderRoot(_folder);
-        DesktopGame.Register(host, backend, content, paths, new PreferenceStore(paths));
+        DesktopGame.Register(host, backend, content, paths, new PreferenceStore(paths), new ObscuredPreferenceStore(paths));
         host.Scenes.LoadScene(CineSpellGame.MenuName);
         host.RunFrame();
         var menu = host.Scenes.ActiveScene.FindComponent<StartRoute>()!.menu!;

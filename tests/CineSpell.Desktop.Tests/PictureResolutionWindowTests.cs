@@ -30,7 +30,7 @@ public sealed class PictureResolutionWindowTests : IDisposable
         using var backend = new RaylibBackend(new RaylibWindowOptions { Width = width, Height = height, VSync = false });
         using var host = new EngineHost(backend, TimeProvider.System);
         var paths = AppPaths.UnderRoot(_folder);
-        DesktopGame.Register(host, backend, content, paths, new PreferenceStore(paths), new StartPosition(0, 0));
+        DesktopGame.Register(host, backend, content, paths, new PreferenceStore(paths), new ObscuredPreferenceStore(paths), new StartPosition(0, 0));
         host.Scenes.LoadScene(CineSpellGame.MenuName);
         var menu = host.Scenes.ActiveScene.FindComponent<StartRoute>()!.menu!;
         var languages = menu.Levels.Root.GetComponentInChildren<Dropdown>(includeInactive: true)!;

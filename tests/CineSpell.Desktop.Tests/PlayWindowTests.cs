@@ -108,7 +108,7 @@ public sealed class PlayWindowTests(Xunit.Abstractions.ITestOutputHelper output)
     private MenuScene StartAt(EngineHost host, RaylibBackend backend, GameContent content, StartPosition start)
     {
         var paths = AppPaths.UnderRoot(_folder);
-        DesktopGame.Register(host, backend, content, paths, new PreferenceStore(paths), start);
+        DesktopGame.Register(host, backend, content, paths, new PreferenceStore(paths), new ObscuredPreferenceStore(paths), start);
         host.Scenes.LoadScene(CineSpellGame.MenuName);
         var menu = host.Scenes.ActiveScene.FindComponent<StartRoute>()!.menu!;
         RunUntil(host, () => start.Picture is null

@@ -7,8 +7,9 @@ namespace CineSpell.Engine.Network;
 /// <summary>The machine's own network, through the .NET sockets, HTTP client and resolver; nothing waits on the game thread.</summary>
 public sealed class SystemNetwork : INetwork, IDisposable
 {
-    // One connection pool for the run; each request gets a client of its own with its own time-out.
-    private readonly SocketsHttpHandler _handler = new() { AllowAutoRedirect = false, PooledConnectionIdleTimeout = TimeSpan.FromSeconds(30) };
+    // One connection pool for the run; each request gets a client of its own with its own time-out. Made, like the
+    // HTTP stack's first request, on a pool thread: the first of each costs the game thread milliseconds.
+    private readonly Lazy<SocketsHttpHandler> _handler = new(() => new() { AllowAutoRedirect = false, PooledConnectionIdleTimeout = TimeSpan.FromSeconds(30) });
     private readonly string _ipv4Routes;
     private readonly string _ipv6Routes;
 
@@ -35,19 +36,8 @@ public sealed class SystemNetwork : INetwork, IDisposable
         }
     }
 
-    public async Task<int> GetHeadersAsync(Uri address, TimeSpan timeout, CancellationToken cancellation = default)
-    {
-        using var client = new HttpClient(_handler, disposeHandler: false) { Timeout = timeout };
-        try
-        {
-            using var response = await client.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, cancellation).ConfigureAwait(false);
-            return (int)response.StatusCode;
-        }
-        catch (TaskCanceledException exception) when (!cancellation.IsCancellationRequested)
-        {
-            throw new TimeoutException($"{address} gave no answer within {timeout.TotalSeconds:0.###} s.", exception);
-        }
-    }
+    public Task<int> GetHeadersAsync(Uri address, TimeSpan timeout, CancellationToken cancellation = default) =>
+        Task.Run(() => AskHeadersAsync(address, timeout, cancellation), cancellation);
 
     public async Task<IPAddress[]> ResolveAsync(string host, TimeSpan timeout, CancellationToken cancellation = default)
     {
@@ -71,7 +61,27 @@ public sealed class SystemNetwork : INetwork, IDisposable
 
     public IDatagramSocket OpenDatagramSocket(AddressFamily family) => new DatagramSocket(family);
 
-    public void Dispose() => _handler.Dispose();
+    public void Dispose()
+    {
+        if (_handler.IsValueCreated)
+        {
+            _handler.Value.Dispose();
+        }
+    }
+
+    private async Task<int> AskHeadersAsync(Uri address, TimeSpan timeout, CancellationToken cancellation)
+    {
+        using var client = new HttpClient(_handler.Value, disposeHandler: false) { Timeout = timeout };
+        try
+        {
+            using var response = await client.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, cancellation).ConfigureAwait(false);
+            return (int)response.StatusCode;
+        }
+        catch (TaskCanceledException exception) when (!cancellation.IsCancellationRequested)
+        {
+            throw new TimeoutException($"{address} gave no answer within {timeout.TotalSeconds:0.###} s.", exception);
+        }
+    }
 
     private static string? ReadTable(string path)
     {
