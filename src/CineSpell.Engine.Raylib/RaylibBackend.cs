@@ -1,5 +1,6 @@
 using System.Numerics;
 using CineSpell.Engine.Audio;
+using CineSpell.Engine.Diagnostics;
 using CineSpell.Engine.Hosting;
 using CineSpell.Engine.Input;
 using CineSpell.Engine.Raylib.Audio;
@@ -70,15 +71,25 @@ public sealed class RaylibBackend : IPlatformBackend, IEventPump, IDisposable
         SetTraceLogLevel(TraceLogLevel.Warning);
         SoftwareRenderer.CapThreads();
 
-        // Opening the faces needs no window: it goes on while the display is checked and the window opens.
-        var fonts = Task.Run(RaylibFonts.LoadFromFontconfig);
+        // The faces and the sound device need no window: they open while the display is checked and the window opens,
+        // one after the other, since both quieten raylib's log for a moment.
+        var opening = Task.Run(static () => (Fonts: RaylibFonts.LoadFromFontconfig(), Audio: new RaylibAudioDevice()));
         try
         {
             OpenWindow(options);
         }
         catch
         {
-            _ = fonts.ContinueWith(static opened => opened.GetAwaiter().GetResult().Dispose(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+            _ = opening.ContinueWith(
+                static opened =>
+                {
+                    var (fonts, audio) = opened.GetAwaiter().GetResult();
+                    fonts.Dispose();
+                    audio.Dispose();
+                },
+                CancellationToken.None,
+                TaskContinuationOptions.OnlyOnRanToCompletion,
+                TaskScheduler.Default);
             throw;
         }
 
@@ -97,9 +108,16 @@ public sealed class RaylibBackend : IPlatformBackend, IEventPump, IDisposable
             FitToMonitor();
         }
 
-        _graphics = new RaylibGraphicsDevice(fonts.GetAwaiter().GetResult());
+        var (fonts, audio) = opening.GetAwaiter().GetResult();
+        _graphics = new RaylibGraphicsDevice(fonts);
         _executor = new DrawListExecutor(_graphics.Typefaces);
-        _audio = new RaylibAudioDevice();
+        _audio = audio;
+
+        // Said once the window is up: a start that cannot have the window has one line to say, about that.
+        if (!audio.IsAvailable)
+        {
+            Log.Always(LogLevel.Warning, "No sound device could be opened; the game goes on without sound.");
+        }
         Viewport = CanvasViewport.Fit(WindowSize, _canvasSize);
     }
 
@@ -206,6 +224,7 @@ public sealed class RaylibBackend : IPlatformBackend, IEventPump, IDisposable
 
         frames ??= screenshotPath is null ? null : 1;
         var pacer = new FramePacer(host, this);
+        var wasSettled = false;
         for (var frame = 1; !host.IsQuitRequested; frame++)
         {
             var last = frame == frames;
@@ -224,7 +243,14 @@ public sealed class RaylibBackend : IPlatformBackend, IEventPump, IDisposable
             }
 
             // A counted run is a script, not a player: it never waits for input that will not come.
-            pacer.Wait(settled: frames is null && _unchangedFrames >= SettleFrames);
+            var settled = frames is null && _unchangedFrames >= SettleFrames;
+            if (settled && !wasSettled)
+            {
+                NativeHeap.Trim();
+            }
+
+            wasSettled = settled;
+            pacer.Wait(settled);
         }
     }
 

@@ -30,4 +30,16 @@ public sealed class WindowStartTests
         Assert.Equal(WindowStart.NoDisplay, exitCode);
         Assert.Contains(reason, Assert.Single(errors));
     }
+
+    [LoneXServerFact]
+    public async Task A_start_without_a_sound_device_opens_the_window_and_says_so_in_one_line()
+    {
+        using var server = await LoneXServer.StartAsync();
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = server.Name, ["PULSE_SERVER"] = "unix:/nonexistent", ["ALSA_CONFIG_PATH"] = "/dev/null" };
+
+        var (exitCode, errors) = await WindowStart.RunAsync(environment);
+
+        Assert.Equal(WindowStart.Opened, exitCode);
+        Assert.Contains("No sound device", Assert.Single(errors));
+    }
 }

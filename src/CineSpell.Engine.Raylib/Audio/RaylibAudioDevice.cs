@@ -1,12 +1,11 @@
 using CineSpell.Engine.Audio;
-using CineSpell.Engine.Diagnostics;
 using static Raylib_cs.Raylib;
 
 namespace CineSpell.Engine.Raylib.Audio;
 
 /// <summary>
-/// Sound through raylib. Without a sound device it says so once and goes on in silence with the silent device's
-/// behaviour, though clips still decode so that their lengths are real.
+/// Sound through raylib. Without a sound device it goes on in silence with the silent device's behaviour, though clips
+/// still decode so that their lengths are real; <see cref="IsAvailable"/> tells which, for whoever says so.
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice
 {
@@ -31,7 +30,6 @@ public sealed class RaylibAudioDevice : IAudioDevice
         if (!IsAudioDeviceReady())
         {
             _silent = new SilentAudioDevice();
-            Log.Always(LogLevel.Warning, "No sound device could be opened; the game goes on without sound.");
         }
         else
         {

@@ -59,17 +59,10 @@ public sealed class RaylibAudioDeviceTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_sound_device_one_warning_says_so()
+    public void With_or_without_a_sound_device_the_device_itself_says_nothing()
     {
-        var warnings = _log.Lines.Where(line => line.Level == LogLevel.Warning).ToList();
-
-        if (_device.IsAvailable)
-        {
-            Assert.Empty(warnings);
-            return;
-        }
-
-        Assert.Contains("sound", Assert.Single(warnings).Message);
+        // Whoever opened it says so, once its window is up: a start that gets no window has that alone to say.
+        Assert.DoesNotContain(_log.Lines, line => line.Level == LogLevel.Warning);
     }
 
     private string WriteWave(string name, int sampleRate, short channels, int frames)
