@@ -34,29 +34,38 @@ public sealed class MusicPlaylist : Component
 
     private async Task PlayAsync(CancellationToken destroyed)
     {
-        _playing = CancellationTokenSource.CreateLinkedTokenSource(destroyed);
-        var cancellation = _playing.Token;
-        var failedInARow = 0;
-        while (assetReferenceAudioClip.Length > 0 && failedInARow < assetReferenceAudioClip.Length && !cancellation.IsCancellationRequested)
+        using var playing = CancellationTokenSource.CreateLinkedTokenSource(destroyed);
+        _playing = playing;
+        try
         {
-            ReleaseTrack();
-            var address = assetReferenceAudioClip[currentIndex];
-            operationHandle = assetLoader!.LoadAudioClip(address);
-            await operationHandle.Task;
-            currentIndex = (currentIndex + 1) % assetReferenceAudioClip.Length;
-            if (operationHandle.Result is not { } clip)
+            var cancellation = playing.Token;
+            var failedInARow = 0;
+            while (assetReferenceAudioClip.Length > 0 && failedInARow < assetReferenceAudioClip.Length && !cancellation.IsCancellationRequested)
             {
-                failedInARow++;
-                Log.Warning($"The music track '{address}' could not be loaded and is skipped: {operationHandle.Error?.Message}");
-                continue;
-            }
+                ReleaseTrack();
+                var address = assetReferenceAudioClip[currentIndex];
+                operationHandle = assetLoader!.LoadAudioClip(address);
+                await operationHandle.Task;
+                currentIndex = (currentIndex + 1) % assetReferenceAudioClip.Length;
+                if (operationHandle.Result is not { } clip)
+                {
+                    failedInARow++;
+                    Log.Warning($"The music track '{address}' could not be loaded and is skipped: {operationHandle.Error?.Message}");
+                    continue;
+                }
 
-            failedInARow = 0;
-            currentMusicClips = clip;
-            audioSource!.Clip = clip;
-            audioSource.Play();
-            wait = Host.Async.DelaySeconds(clip.AccurateClipLength() + delay, cancellation);
-            await wait.ConfigureAwait(true);
+                failedInARow = 0;
+                currentMusicClips = clip;
+                audioSource!.Clip = clip;
+                audioSource.Play();
+                wait = Host.Async.DelaySeconds(clip.AccurateClipLength() + delay, cancellation);
+                await wait.ConfigureAwait(true);
+            }
+        }
+        finally
+        {
+            // Disabled later, the playlist has nothing left to cancel.
+            _playing = null;
         }
     }
 
