@@ -30,7 +30,7 @@ internal sealed class EntryCipher
 
     public string Seal(string hiddenName, JsonElement value)
     {
-        var plaintext = JsonSerializer.SerializeToUtf8Bytes(value);
+        var plaintext = JsonSerializer.SerializeToUtf8Bytes(value, PreferenceJson.Default.JsonElement);
         var sealedEntry = new byte[NonceSize + plaintext.Length + TagSize];
         var nonce = sealedEntry.AsSpan(0, NonceSize);
         RandomNumberGenerator.Fill(nonce);

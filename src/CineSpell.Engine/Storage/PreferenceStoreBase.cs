@@ -35,12 +35,12 @@ public abstract class PreferenceStoreBase : IPreferenceStore
             ? value.GetBoolean()
             : defaultValue;
 
-    public void SetInt(string key, int value) => Set(key, JsonSerializer.SerializeToElement(value));
+    public void SetInt(string key, int value) => Set(key, JsonSerializer.SerializeToElement(value, PreferenceJson.Default.Int32));
 
     public void SetString(string key, string value) =>
-        Set(key, JsonSerializer.SerializeToElement(value ?? throw new ArgumentNullException(nameof(value))));
+        Set(key, JsonSerializer.SerializeToElement(value ?? throw new ArgumentNullException(nameof(value)), PreferenceJson.Default.String));
 
-    public void SetBool(string key, bool value) => Set(key, JsonSerializer.SerializeToElement(value));
+    public void SetBool(string key, bool value) => Set(key, JsonSerializer.SerializeToElement(value, PreferenceJson.Default.Boolean));
 
     public void DeleteKey(string key)
     {
