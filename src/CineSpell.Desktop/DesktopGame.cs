@@ -28,7 +28,8 @@ public static class DesktopGame
     /// <summary>The screenshot asked for could not be written.</summary>
     public const int WriteFailed = 7;
 
-    public static int Run(DesktopOptions options)
+    /// <param name="display">The display's check, started early; the window that opens takes it.</param>
+    public static int Run(DisplayReadiness display, DesktopOptions options)
     {
         // From the start: a logout while the content loads still ends the game through its own quit.
         using var signals = new QuitSignals();
@@ -52,12 +53,12 @@ public static class DesktopGame
         if (folderLock is null)
         {
             Console.Error.WriteLine($"CineSpell: the game is already running with the data folder '{paths.DataFolder}'.");
-            return Loaded(content) is { } loaded ? ShowRunningElsewhere(options, loaded, paths, signals) : BadContent;
+            return Loaded(content) is { } loaded ? ShowRunningElsewhere(display, options, loaded, paths, signals) : BadContent;
         }
 
         using (folderLock)
         {
-            return Play(options, content, paths, signals);
+            return Play(display, options, content, paths, signals);
         }
     }
 
@@ -78,14 +79,14 @@ public static class DesktopGame
         CineSpellGame.Register(host, online is null ? services : services with { Network = online.Network, NetworkSettings = online.Settings, HouseAds = online.Ads });
     }
 
-    private static int Play(DesktopOptions options, Task<GameContent> loading, AppPaths paths, QuitSignals signals)
+    private static int Play(DisplayReadiness display, DesktopOptions options, Task<GameContent> loading, AppPaths paths, QuitSignals signals)
     {
         // Read, and decrypted, while the window opens: they need no window, and the folder is ours by now.
         var stores = Task.Run(() => (
             Preferences: new PreferenceStore(paths),
             Obscured: new ObscuredPreferenceStore(paths),
             Network: NetworkSettings.Load(paths.ConfigFolder).Override(options.NtpServer, options.ProbeUrl)));
-        using var backend = OpenWindow(new RaylibWindowOptions(), reportMissingDisplay: true);
+        using var backend = OpenWindow(display, new RaylibWindowOptions(), reportMissingDisplay: true);
         if (Loaded(loading) is not { } content)
         {
             return BadContent;
@@ -136,7 +137,7 @@ public static class DesktopGame
     /// Says in a small window, in the player's language, what the line on standard error said; where no window
     /// opens, the line is all. Nothing in the data folder is touched: it belongs to the game that runs.
     /// </summary>
-    private static int ShowRunningElsewhere(DesktopOptions options, GameContent content, AppPaths paths, QuitSignals signals)
+    private static int ShowRunningElsewhere(DisplayReadiness display, DesktopOptions options, GameContent content, AppPaths paths, QuitSignals signals)
     {
         // Read, never set: the preferences belong to the running game.
         var stored = new PreferenceStore(paths).Get(LocaleSwitching.LanguageIndex);
@@ -146,7 +147,7 @@ public static class DesktopGame
         }
 
         var size = RunningElsewhereScene.Size;
-        if (OpenWindow(new RaylibWindowOptions { Width = (int)size.X, Height = (int)size.Y }, reportMissingDisplay: false) is { } backend)
+        if (OpenWindow(display, new RaylibWindowOptions { Width = (int)size.X, Height = (int)size.Y }, reportMissingDisplay: false) is { } backend)
         {
             using (backend)
             using (var host = new EngineHost(backend, TimeProvider.System))
@@ -178,11 +179,11 @@ public static class DesktopGame
         }
     }
 
-    private static RaylibBackend? OpenWindow(RaylibWindowOptions window, bool reportMissingDisplay)
+    private static RaylibBackend? OpenWindow(DisplayReadiness display, RaylibWindowOptions window, bool reportMissingDisplay)
     {
         try
         {
-            return new RaylibBackend(window);
+            return new RaylibBackend(window, display);
         }
         catch (DisplayUnavailableException exception)
         {

@@ -2,8 +2,12 @@ using System.CommandLine;
 using System.CommandLine.Invocation;
 using System.Globalization;
 using CineSpell.Desktop;
+using CineSpell.Engine.Raylib;
 using CineSpell.Game.Economy;
 using CineSpell.Game.Scenes;
+
+// First of all: the display's check loads the OpenGL driver while the options are read and the content loads.
+using var display = DisplayReadiness.Start();
 
 var screenshot = new Option<FileInfo?>("--screenshot") { HelpName = "FILE", Description = "After the last frame, write a PNG of the window to FILE and quit." };
 screenshot.AcceptLegalFilePathsOnly();
@@ -83,7 +87,7 @@ var root = new RootCommand("CineSpell: guess the film, the series or the cartoon
 {
     screenshot, frames, dataDirectory, scene, language, open, ntpServer, probeUrl, offline, ads,
 };
-root.SetAction(result => DesktopGame.Run(new DesktopOptions(
+root.SetAction(result => DesktopGame.Run(display, new DesktopOptions(
     result.GetValue(screenshot)?.FullName,
     result.GetValue(frames),
     result.GetValue(dataDirectory)?.FullName,

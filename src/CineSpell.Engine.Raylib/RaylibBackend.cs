@@ -54,7 +54,8 @@ public sealed class RaylibBackend : IPlatformBackend, IEventPump, IDisposable
     private bool _disposed;
 
     /// <summary>Opens the window; throws <see cref="DisplayUnavailableException"/> with a one-line reason when there is no display to open it on, or the display cannot give it OpenGL 3.3.</summary>
-    public RaylibBackend(RaylibWindowOptions? options = null)
+    /// <param name="display">The display checked ahead; without it the check is made here.</param>
+    public RaylibBackend(RaylibWindowOptions? options = null, DisplayReadiness? display = null)
     {
         options ??= new RaylibWindowOptions();
         if (_open)
@@ -67,16 +68,14 @@ public sealed class RaylibBackend : IPlatformBackend, IEventPump, IDisposable
             throw new DisplayUnavailableException(missing);
         }
 
-        // Both before any other thread runs: Mesa reads the C environment, which setenv may move under a reader.
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        SoftwareRenderer.CapThreads();
+        PrepareProcess();
 
         // The faces and the sound device need no window: they open while the display is checked and the window opens,
         // one after the other, since both quieten raylib's log for a moment.
         var opening = Task.Run(static () => (Fonts: RaylibFonts.LoadFromFontconfig(), Audio: new RaylibAudioDevice()));
         try
         {
-            OpenWindow(options);
+            OpenWindow(options, display);
         }
         catch
         {
@@ -289,10 +288,18 @@ public sealed class RaylibBackend : IPlatformBackend, IEventPump, IDisposable
         _audio.Dispose();
     }
 
-    private static void OpenWindow(RaylibWindowOptions options)
+    /// <summary>What the process needs before any window or display check; again changes nothing.</summary>
+    internal static void PrepareProcess()
+    {
+        // Before other threads run where possible: Mesa reads the C environment, which setenv may move under a reader.
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SoftwareRenderer.CapThreads();
+    }
+
+    private static void OpenWindow(RaylibWindowOptions options, DisplayReadiness? display)
     {
         // The checked connection stays open until raylib's is up, so that the server never resets in between.
-        using (OperatingSystem.IsLinux() ? X11Display.Open(null) : null)
+        using (display is not null ? display.Take() : OperatingSystem.IsLinux() ? X11Display.Open(null) : null)
         {
             SetConfigFlags(ConfigFlags.ResizableWindow
                 | (options.VSync ? ConfigFlags.VSyncHint : 0)
