@@ -12,11 +12,15 @@ public static class WindowStart
     public const int Opened = 0;
     public const int NoDisplay = 2;
 
+    /// <summary>Set to 1, the child checks the display first thing and hands the check to the window, as the game does.</summary>
+    public const string EarlyCheck = "WINDOW_START_EARLY_CHECK";
+
     public static int Main()
     {
         try
         {
-            using var backend = new RaylibBackend(new RaylibWindowOptions { Width = 270, Height = 480, VSync = false });
+            using var display = Environment.GetEnvironmentVariable(EarlyCheck) == "1" ? DisplayReadiness.Start() : null;
+            using var backend = new RaylibBackend(new RaylibWindowOptions { Width = 270, Height = 480, VSync = false }, display);
             return Opened;
         }
         catch (DisplayUnavailableException exception)

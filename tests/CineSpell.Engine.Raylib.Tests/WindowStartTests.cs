@@ -11,6 +11,9 @@ public sealed class WindowStartTests
         { "", "MESA_GL_VERSION_OVERRIDE=2.1", "OpenGL 3.3 core" },
         { "", "DISPLAY= WAYLAND_DISPLAY=wayland-0", "XWayland" },
         { "", "DISPLAY= WAYLAND_DISPLAY=", "neither DISPLAY nor WAYLAND_DISPLAY" },
+        { "-extension GLX", $"{WindowStart.EarlyCheck}=1", "GLX 1.3" },
+        { "", $"MESA_GL_VERSION_OVERRIDE=2.1 {WindowStart.EarlyCheck}=1", "OpenGL 3.3 core" },
+        { "", $"DISPLAY= WAYLAND_DISPLAY= {WindowStart.EarlyCheck}=1", "neither DISPLAY nor WAYLAND_DISPLAY" },
     };
 
     [LoneXServerTheory]
@@ -35,7 +38,10 @@ public sealed class WindowStartTests
     public async Task A_start_without_a_sound_device_opens_the_window_and_says_so_in_one_line()
     {
         using var server = await LoneXServer.StartAsync();
-        var environment = new Dictionary<string, string?> { ["DISPLAY"] = server.Name, ["PULSE_SERVER"] = "unix:/nonexistent", ["ALSA_CONFIG_PATH"] = "/dev/null" };
+        var environment = new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = server.Name, ["PULSE_SERVER"] = "unix:/nonexistent", ["ALSA_CONFIG_PATH"] = "/dev/null", [WindowStart.EarlyCheck] = "1",
+        };
 
         var (exitCode, errors) = await WindowStart.RunAsync(environment);
 
