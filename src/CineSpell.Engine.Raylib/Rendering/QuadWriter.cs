@@ -31,7 +31,6 @@ internal static class QuadWriter
         if (cornerRadius <= 0f && band <= 0f && IsAxisAligned(transform))
         {
             Begin(null, colour, 4);
-            Rlgl.TexCoord2f(ShapeShader.Inside.X, ShapeShader.Inside.Y);
             Flat(transform, new Vector2(rect.X, rect.Max.Y));
             Flat(transform, rect.Min);
             Flat(transform, new Vector2(rect.Max.X, rect.Y));
@@ -187,11 +186,7 @@ internal static class QuadWriter
         Plain(Vector2.Transform(local, transform));
     }
 
-    private static void Flat(in Matrix3x2 transform, Vector2 local)
-    {
-        var screen = Vector2.Transform(local, transform);
-        Rlgl.Vertex3f(screen.X, screen.Y, ShapeShader.ShapeDepth);
-    }
+    private static void Flat(in Matrix3x2 transform, Vector2 local) => Inside(Vector2.Transform(local, transform));
 
     private static void ShapeVertex(in Matrix3x2 transform, Vector2 local, Vector2 pastStraight, float depth)
     {
