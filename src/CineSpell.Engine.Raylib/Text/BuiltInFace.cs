@@ -23,22 +23,24 @@ internal sealed class BuiltInFace : IFontFace
         }
 
         // Its glyphs have no advance of their own: the pen moves by the width and a tenth of the size.
-        var advance = Face.Glyphs[index].AdvanceX;
-        return (advance > 0 ? advance : Face.Recs[index].Width + (Face.BaseSize / 10f)) / Face.BaseSize;
+        var font = Face;
+        var advance = font.Glyphs[index].AdvanceX;
+        return (advance > 0 ? advance : font.Recs[index].Width + (font.BaseSize / 10f)) / font.BaseSize;
     }
 
     public unsafe GlyphSprite? Sprite(int codepoint, float pixels)
     {
-        if (IndexOf(codepoint) is not { } index || Face.Recs[index] is not { Width: > 0f } rect)
+        var font = Face;
+        if (IndexOf(codepoint) is not { } index || font.Recs[index] is not { Width: > 0f } rect)
         {
             return null;
         }
 
-        var glyph = Face.Glyphs[index];
-        var size = (float)Face.BaseSize;
-        var texture = new System.Numerics.Vector2(Face.Texture.Width, Face.Texture.Height);
+        var glyph = font.Glyphs[index];
+        var size = (float)font.BaseSize;
+        var texture = new System.Numerics.Vector2(font.Texture.Width, font.Texture.Height);
         return new GlyphSprite(
-            Face.Texture.Id,
+            font.Texture.Id,
             new System.Numerics.Vector2(rect.X, rect.Y) / texture,
             new System.Numerics.Vector2(rect.X + rect.Width, rect.Y + rect.Height) / texture,
             glyph.OffsetX / size,
@@ -50,9 +52,10 @@ internal sealed class BuiltInFace : IFontFace
     private unsafe int? IndexOf(int codepoint)
     {
         // raylib gives the index of its stand-in for a character it lacks.
-        var index = GetGlyphIndex(Face, codepoint);
-        return index >= 0 && index < Face.GlyphCount && Face.Glyphs[index].Value == codepoint
-            && (Face.Recs[index].Width > 0f || Face.Glyphs[index].AdvanceX > 0) ? index : null;
+        var font = Face;
+        var index = GetGlyphIndex(font, codepoint);
+        return index >= 0 && index < font.GlyphCount && font.Glyphs[index].Value == codepoint
+            && (font.Recs[index].Width > 0f || font.Glyphs[index].AdvanceX > 0) ? index : null;
     }
 
     private static Font Load()
