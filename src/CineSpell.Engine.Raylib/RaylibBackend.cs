@@ -68,7 +68,11 @@ public sealed class RaylibBackend : IPlatformBackend, IEventPump, IDisposable
             throw new DisplayUnavailableException(missing);
         }
 
-        PrepareProcess();
+        // A display checked ahead prepared the process before its check began.
+        if (display is null)
+        {
+            PrepareProcess();
+        }
 
         // The faces and the sound device need no window: they open while the display is checked and the window opens,
         // one after the other, since both quieten raylib's log for a moment.
@@ -117,6 +121,7 @@ public sealed class RaylibBackend : IPlatformBackend, IEventPump, IDisposable
         {
             Log.Always(LogLevel.Warning, "No sound device could be opened; the game goes on without sound.");
         }
+
         Viewport = CanvasViewport.Fit(WindowSize, _canvasSize);
     }
 
