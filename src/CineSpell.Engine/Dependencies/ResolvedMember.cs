@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace CineSpell.Engine.Dependencies;
@@ -28,6 +29,8 @@ internal sealed class ResolvedMember
     public void Set(object target, object value) => _set(target, value);
 
     /// <summary>The marked members of <paramref name="type"/> and its base types, private ones included.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Resolved members belong to the game's own types, and a published game trims only the runtime's assemblies.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "As above, for their base types.")]
     public static ResolvedMember[] Of(Type type)
     {
         const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;

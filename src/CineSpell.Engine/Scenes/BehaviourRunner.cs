@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace CineSpell.Engine.Scenes;
@@ -99,6 +100,7 @@ public sealed class BehaviourRunner
         | (IsOverridden(t, "OnLateUpdate") ? Overrides.LateUpdate : Overrides.None)
         | (IsOverridden(t, "OnFixedUpdate") ? Overrides.FixedUpdate : Overrides.None));
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Components are the game's own types, and a published game trims only the runtime's assemblies.")]
     private static bool IsOverridden(Type type, string moment) =>
         type.GetMethod(moment, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component);
 
