@@ -3,17 +3,23 @@ using System.Runtime.InteropServices;
 namespace CineSpell.Engine.Raylib;
 
 /// <summary>
-/// Hands the C heap's free pages back to the system. glibc keeps what a burst of work freed (the JIT's second tier
-/// in the first seconds, a level's pictures) for reuse, in the arenas of the threads that did it; a screen that has
-/// settled has no use for it.
+/// Hands back to the system what a burst of work freed. The collector keeps emptied regions for the next allocations,
+/// and glibc the free pages of the threads that did the work (the JIT's second tier, the renderer's shader compiles,
+/// a level's pictures); a screen that stays still has no use for either.
 /// </summary>
-internal static partial class NativeHeap
+internal static partial class FreedMemory
 {
-    private static bool _unavailable = !OperatingSystem.IsLinux();
+    private static bool _nativeUnavailable = !OperatingSystem.IsLinux();
 
-    public static void Trim()
+    public static void Release()
     {
-        if (_unavailable)
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        TrimNativeHeap();
+    }
+
+    private static void TrimNativeHeap()
+    {
+        if (_nativeUnavailable)
         {
             return;
         }
@@ -25,7 +31,7 @@ internal static partial class NativeHeap
         catch (EntryPointNotFoundException)
         {
             // A C library other than glibc: it keeps its own counsel.
-            _unavailable = true;
+            _nativeUnavailable = true;
         }
     }
 

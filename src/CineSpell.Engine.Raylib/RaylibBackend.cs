@@ -227,8 +227,7 @@ public sealed class RaylibBackend : IPlatformBackend, IEventPump, IDisposable
         }
 
         frames ??= screenshotPath is null ? null : 1;
-        var pacer = new FramePacer(host, this);
-        var wasSettled = false;
+        var pacer = new FramePacer(host, this, FreedMemory.Release);
         for (var frame = 1; !host.IsQuitRequested; frame++)
         {
             var last = frame == frames;
@@ -247,14 +246,7 @@ public sealed class RaylibBackend : IPlatformBackend, IEventPump, IDisposable
             }
 
             // A counted run is a script, not a player: it never waits for input that will not come.
-            var settled = frames is null && _unchangedFrames >= SettleFrames;
-            if (settled && !wasSettled)
-            {
-                NativeHeap.Trim();
-            }
-
-            wasSettled = settled;
-            pacer.Wait(settled);
+            pacer.Wait(settled: frames is null && _unchangedFrames >= SettleFrames);
         }
     }
 

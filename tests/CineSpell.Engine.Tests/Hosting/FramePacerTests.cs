@@ -120,6 +120,32 @@ public sealed class FramePacerTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Work_kept_for_a_long_still_runs_once_a_still_stretch_and_again_after_a_drawn_frame()
+    {
+        var runs = new List<TimeSpan>();
+        var pacer = new FramePacer(_host, _pump, () => runs.Add(_pump.Slept));
+
+        // A second, then input that changed nothing on the screen: the same stretch goes on, and its work runs once.
+        _pump.InputAtPump = 60;
+        pacer.Wait(settled: true);
+        Assert.Empty(runs);
+        _pump.InputAtPump = _pump.Pumps + 200;
+        pacer.Wait(settled: true);
+        _pump.InputAtPump = _pump.Pumps + 200;
+        pacer.Wait(settled: true);
+        Assert.InRange(Assert.Single(runs), FramePacer.LongStill, FramePacer.LongStill + Interval);
+
+        // A frame that drew something new ends the stretch; the next one has its own.
+        _pump.InputAtPump = _pump.Pumps + 2;
+        pacer.Wait(settled: false);
+        var drawnAt = _pump.Slept;
+        _pump.InputAtPump = _pump.Pumps + 200;
+        pacer.Wait(settled: true);
+        Assert.Equal(2, runs.Count);
+        Assert.InRange(runs[1] - drawnAt, FramePacer.LongStill, FramePacer.LongStill + Interval);
+    }
+
     /// <summary>Work once every so many seconds of real time, as the reward's countdown has.</summary>
     private sealed class Beat(EngineHost host, double seconds) : IFrameSchedule
     {
