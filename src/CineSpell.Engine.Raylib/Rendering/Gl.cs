@@ -1,9 +1,10 @@
 using System.Reflection;
 using System.Runtime.InteropServices;
+using Raylib_cs;
 
 namespace CineSpell.Engine.Raylib.Rendering;
 
-/// <summary>The few OpenGL calls that raylib does not wrap: the stencil test that masks are made of, and clears.</summary>
+/// <summary>The few OpenGL calls that raylib does not wrap: the stencil test that masks are made of, clears, and the glyph pages' swizzle.</summary>
 internal static partial class Gl
 {
     public const int StencilTest = 0x0B90;
@@ -14,6 +15,11 @@ internal static partial class Gl
     public const int Keep = 0x1E00;
     public const int Increment = 0x1E02;
     public const int Decrement = 0x1E03;
+
+    private const int Texture2D = 0x0DE1;
+    private const int TextureSwizzleRgba = 0x8E46;
+    private const int Red = 0x1903;
+    private const int One = 1;
 
     private const string Library = "GL";
 
@@ -43,6 +49,18 @@ internal static partial class Gl
 
     [LibraryImport(Library, EntryPoint = "glStencilOp")]
     public static partial void StencilOp(int stencilFail, int depthFail, int pass);
+
+    /// <summary>Makes a one-channel texture read as white with the channel as its opacity.</summary>
+    public static unsafe void ReadAsCoverage(uint texture)
+    {
+        Rlgl.EnableTexture(texture);
+        var swizzle = stackalloc int[] { One, One, One, Red };
+        TexParameter(Texture2D, TextureSwizzleRgba, swizzle);
+        Rlgl.DisableTexture();
+    }
+
+    [LibraryImport(Library, EntryPoint = "glTexParameteriv")]
+    private static unsafe partial void TexParameter(int target, int name, int* values);
 
     private static IntPtr Resolve(string name, Assembly assembly, DllImportSearchPath? searchPath)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CineSpell.Engine.Raylib.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -22,20 +23,14 @@ internal sealed class GlyphAtlas : IDisposable
     /// <summary>Copies a glyph's coverage (one byte a pixel, rows from the top) into a page; left and top place it from the pen at the line's top, in pixels at <paramref name="size"/>.</summary>
     public unsafe GlyphSprite Add(ReadOnlySpan<byte> coverage, int width, int height, float left, float top, float size)
     {
-        // Even widths keep every row of two-byte texels on the four-byte alignment OpenGL assumes by default.
-        var uploadWidth = (width + (2 * Border) + 1) & ~1;
+        // Widths of whole four-byte words keep every row on the alignment OpenGL assumes by default.
+        var uploadWidth = (width + (2 * Border) + 3) & ~3;
         var uploadHeight = height + (2 * Border);
         var (texture, x, y) = Reserve(uploadWidth, uploadHeight);
-        var texels = new byte[uploadWidth * uploadHeight * 2];
+        var texels = new byte[uploadWidth * uploadHeight];
         for (var row = 0; row < height; row++)
         {
-            var line = coverage.Slice(row * width, width);
-            var start = (((row + Border) * uploadWidth) + Border) * 2;
-            for (var column = 0; column < width; column++)
-            {
-                texels[start + (2 * column)] = byte.MaxValue;
-                texels[start + (2 * column) + 1] = line[column];
-            }
+            coverage.Slice(row * width, width).CopyTo(texels.AsSpan((((row + Border) * uploadWidth) + Border), width));
         }
 
         fixed (byte* data = texels)
@@ -82,9 +77,11 @@ internal sealed class GlyphAtlas : IDisposable
 
     private static unsafe Texture2D NewPage()
     {
+        // One byte a texel, the coverage, read as white of that opacity: half the memory of grey and alpha texels.
         // Left as the driver gives it: nothing is drawn from texels no glyph has written.
-        var id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedGrayAlpha, 1);
-        var texture = new Texture2D { Id = id, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        var id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedGrayscale, 1);
+        var texture = new Texture2D { Id = id, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        Gl.ReadAsCoverage(id);
         SetTextureFilter(texture, TextureFilter.Bilinear);
         SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
