@@ -14,6 +14,7 @@ public sealed class SaveStore(AppPaths folders)
     private string? holdReason;
     private bool holdTold;
     private Func<bool>? pendingBinding;
+    private Task<SaveData?>? readAhead;
 
     /// <summary>Raised when saves start to fail, fail for another reason, or work again; <see cref="Failure"/> says which.</summary>
     public event Action? SavingChanged;
@@ -31,6 +32,8 @@ public sealed class SaveStore(AppPaths folders)
     /// <returns>True when the record reached the disk.</returns>
     public bool Save(SaveData data)
     {
+        // Whatever becomes of this save, the file read ahead may be the file no longer.
+        readAhead = null;
         if (holdReason is not null)
         {
             if (!holdTold)
@@ -81,15 +84,30 @@ public sealed class SaveStore(AppPaths folders)
     /// <exception cref="SaveFileException">The file exists but is not a whole save of this game.</exception>
     public SaveData? Load(bool isLoad)
     {
-        var file = path;
-        if (isLoad && Path.Exists(file))
+        var ahead = readAhead;
+        readAhead = null;
+        if (isLoad && (ahead is null ? ReadFile(path) : ahead.GetAwaiter().GetResult()) is { } record)
         {
-            return SaveFileReader.Read(file);
+            return record;
         }
 
         Log.Error("There is no save data!");
         return null;
     }
+
+    /// <summary>
+    /// Reads the save file on a pool thread, for the next <see cref="Load"/> to take what it read (or the error it met)
+    /// without reading again: a start reads it while the first screen is built. A save in between makes the load read anew.
+    /// </summary>
+    /// <returns>Done when the file has been read; what the read met, a record or an error, is for the load to tell.</returns>
+    public Task ReadAhead()
+    {
+        var file = path;
+        readAhead = Task.Run(() => ReadFile(file));
+        return readAhead.ContinueWith(static _ => { }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+    }
+
+    private static SaveData? ReadFile(string file) => Path.Exists(file) ? SaveFileReader.Read(file) : null;
 
     /// <param name="reason">Why, as the end of "progress is not saved while …".</param>
     internal void Hold(string reason)

@@ -17,7 +17,9 @@ public static class CineSpellGame
     public static void Register(EngineHost host, GameServices services)
     {
         // What lives for the whole run; each scene adds its own.
-        host.Dependencies.Cache(SaveManager.UseFolders(services.Paths));
+        // The menu's storage loads the save when the scene is up; it is read meanwhile, off this thread.
+        var saves = host.Dependencies.Cache(SaveManager.UseFolders(services.Paths));
+        _ = saves.ReadAhead();
         host.Dependencies.Cache(services.Content);
         host.Dependencies.Cache(services.Content.Localization);
         host.Dependencies.Cache(services.Assets);

@@ -35,6 +35,24 @@ public sealed class SaveManagerTests : IDisposable
     }
 
     [Fact]
+    public async Task A_load_takes_the_file_as_read_ahead_unless_a_save_came_in_between()
+    {
+        SaveManager.Save(SaveRecords.Named("played"));
+        await SaveManager.Store.ReadAhead();
+        File.Delete(_folder.SavePath);
+        SaveRecords.AssertSame(SaveRecords.Named("played"), SaveManager.Load(true)!);
+
+        await SaveManager.Store.ReadAhead();
+        SaveManager.Save(new SaveData { contentID = ["only"] });
+        Assert.Equal(["only"], SaveManager.Load(true)!.contentID);
+
+        // Read ahead or not, a damaged file is refused as such.
+        File.WriteAllBytes(_folder.SavePath, [1, 2, 3]);
+        await SaveManager.Store.ReadAhead();
+        Assert.Throws<SaveFileException>(() => SaveManager.Load(true));
+    }
+
+    [Fact]
     public void Saving_logs_the_record_and_replaces_the_file_leaving_no_temporary_file()
     {
         using var log = new LogRecorder();
