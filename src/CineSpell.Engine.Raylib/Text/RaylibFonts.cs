@@ -51,6 +51,8 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
         var regularChain = regular.Count > 0 ? new FontChain(regular) : null;
         var boldChain = bold.Count > 0 ? new FontChain(bold) : regularChain!;
         var fonts = new RaylibFonts(regularChain ?? boldChain, boldChain, atlas, [.. opened.Values.OfType<TrueTypeFace>()]);
+        MeasureBasicLatin(fonts._regular);
+        MeasureBasicLatin(fonts._bold);
 
         // Said once, with the way out: a Ukrainian player otherwise sees only stand-ins.
         if (!fonts.CanDraw(UkrainianLetter))
@@ -103,6 +105,16 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
         }
 
         return faces;
+    }
+
+    // The first screen lays all its texts out at once: their letters are measured here, where the faces are opened
+    // off the game thread while the window opens.
+    private static void MeasureBasicLatin(FontChain chain)
+    {
+        for (var character = ' '; character <= '~'; character++)
+        {
+            _ = chain.Has(character);
+        }
     }
 
     private static string Describe(List<IFontFace> faces) =>
