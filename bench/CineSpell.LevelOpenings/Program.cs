@@ -30,7 +30,10 @@ try
     var windowOpen = MemorySnapshot.Take();
     using var host = new EngineHost(backend, TimeProvider.System);
     var paths = AppPaths.UnderRoot(folder.FullName);
-    DesktopGame.Register(host, backend, content, paths, new PreferenceStore(paths), new ObscuredPreferenceStore(paths));
+    // A returning player's openings: a first start's tutorial would take the Escape that leaves a picture.
+    var obscured = new ObscuredPreferenceStore(paths);
+    obscured.Set(CineSpell.Game.Progression.StartTutorial.TutorialCompleted, true);
+    DesktopGame.Register(host, backend, content, paths, new PreferenceStore(paths), obscured);
     host.Scenes.LoadScene(CineSpellGame.MenuName);
     var session = new Session(host, host.Scenes.ActiveScene.FindComponent<StartRoute>()!.menu!);
     _ = session.Run(120);
