@@ -35,7 +35,7 @@ try
     obscured.Set(CineSpell.Game.Progression.StartTutorial.TutorialCompleted, true);
     DesktopGame.Register(host, backend, content, paths, new PreferenceStore(paths), obscured);
     host.Scenes.LoadScene(CineSpellGame.MenuName);
-    var session = new Session(host, host.Scenes.ActiveScene.FindComponent<StartRoute>()!.menu!);
+    var session = new Session(host, backend, host.Scenes.ActiveScene.FindComponent<StartRoute>()!.menu!);
     _ = session.Run(120);
 
     // The game asks for 60 frames a second when it starts.

@@ -2,15 +2,18 @@ using System.Diagnostics;
 using System.Runtime;
 using CineSpell.Engine.Hosting;
 using CineSpell.Engine.Input;
+using CineSpell.Engine.Raylib;
 using CineSpell.Game.Scenes;
 
 namespace CineSpell.LevelOpenings;
 
 /// <summary>The game driven as a player would: frames run one by one, each one timed, levels opened and left.</summary>
-internal sealed class Session(EngineHost host, MenuScene menu)
+internal sealed class Session(EngineHost host, RaylibBackend backend, MenuScene menu)
 {
     /// <summary>After the level shows, its first frames are still part of opening it: they draw its pictures for the first time.</summary>
     private const int FramesAfterShown = 30;
+
+    private bool _lastShown;
 
     public MenuScene Menu => menu;
 
@@ -58,12 +61,19 @@ internal sealed class Session(EngineHost host, MenuScene menu)
             var jit = JitInfo.GetCompilationTime(currentThread: true);
             var paused = GC.GetTotalPauseDuration();
             var started = Stopwatch.GetTimestamp();
+            var shownBefore = backend.FramesShown;
             host.RunFrame();
+            var work = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+
+            // raylib's frame time runs from the last frame shown: after frames left undrawn (nothing new) it spans them
+            // all, so such a frame counts its own work.
+            var shown = backend.FramesShown > shownBefore;
             frames.Add(new Frame(
-                Stopwatch.GetElapsedTime(started).TotalMilliseconds,
+                work,
                 (JitInfo.GetCompilationTime(currentThread: true) - jit).TotalMilliseconds,
                 (GC.GetTotalPauseDuration() - paused).TotalMilliseconds,
-                Raylib_cs.Raylib.GetFrameTime() * 1000.0));
+                shown && _lastShown ? Raylib_cs.Raylib.GetFrameTime() * 1000.0 : work));
+            _lastShown = shown;
         }
 
         return frames;

@@ -133,6 +133,9 @@ public sealed class RaylibBackend : IPlatformBackend, IEventPump, IDisposable
 
     public RaylibClipboard Clipboard { get; } = new();
 
+    /// <summary>How many frames the window has shown; a frame with nothing new is not drawn, so not counted.</summary>
+    public long FramesShown { get; private set; }
+
     /// <summary>Where the canvas sat in the window when it was last drawn.</summary>
     public CanvasViewport Viewport { get; private set; }
 
@@ -187,6 +190,7 @@ public sealed class RaylibBackend : IPlatformBackend, IEventPump, IDisposable
         }
 
         EndDrawing();
+        FramesShown++;
         _ = _input.Read(Viewport);
         _shown.CopyFrom(drawList);
         _shownViewport = Viewport;
