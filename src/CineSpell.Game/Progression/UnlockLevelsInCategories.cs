@@ -31,13 +31,13 @@ public sealed class UnlockLevelsInCategories : Component
         ? 0
         : GuessedCount.Of(storageData.Guessed.Value, filmContainer.filmsPicture.SelectMany(level => level.ContentInfo));
 
-    public bool IsOpen(int level) => GuessedPictures >= unlockTotalCount[level];
+    public bool IsOpen(int level) => OpensAt(level, GuessedPictures);
 
     /// <summary>The levels open now, counted once for all of them.</summary>
     public IEnumerable<int> OpenLevels()
     {
         var guessed = GuessedPictures;
-        return Enumerable.Range(0, unlockTotalCount.Length).Where(level => guessed >= unlockTotalCount[level]);
+        return Enumerable.Range(0, unlockTotalCount.Length).Where(level => OpensAt(level, guessed));
     }
 
     public void CheckFilmLevelsLock(bool isStart)
@@ -46,7 +46,7 @@ public sealed class UnlockLevelsInCategories : Component
         for (var i = 0; i < levelsLock.Length; i++)
         {
             levelsLockText[i]?.SetDynamicValue(unlockTotalCount[i]);
-            var open = guessed >= unlockTotalCount[i];
+            var open = OpensAt(i, guessed);
             if (open)
             {
                 if (!isStart)
@@ -80,4 +80,6 @@ public sealed class UnlockLevelsInCategories : Component
         CheckFilmLevelsLock(isStart: !_started);
         _started = true;
     }
+
+    private bool OpensAt(int level, int guessed) => guessed >= unlockTotalCount[level];
 }
